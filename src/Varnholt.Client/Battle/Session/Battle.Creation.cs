@@ -169,7 +169,7 @@ public partial class Battle
         if (node is RoleNode role)
         {
             role.UserId = owner;
-            ArenaMobaControllor.NameHero(role);
+            ArenaMobaControllor.NameHero(role, game);
         }
         (node as Soldier)?.CreateComplete();
         node.Camp = obj.Camp;

@@ -82,7 +82,7 @@ public partial class NewArenaController
         if (m_createRoleResultList.Count > 0)
             HandleCreationResults();
         if (
-            GameFrameSyn.Instance is { curFrameidx: var frame }
+            liveLockStep.Current is { curFrameidx: var frame }
             && frame != m_lastEndCheckFrame
             && frame % EndCheckFrames == 0
         )
@@ -95,7 +95,7 @@ public partial class NewArenaController
     /// <summary>At most ten results a frame; each time the queue empties after the first, the room hears a confirm.</summary>
     private void HandleCreationResults()
     {
-        var frameSyn = GameFrameSyn.Instance;
+        var frameSyn = liveLockStep.Current;
         for (var handled = 0; handled < ResultsPerFrame && m_createRoleResultList.Count > 0; handled++)
         {
             var result = m_createRoleResultList.Dequeue();
@@ -186,7 +186,7 @@ public partial class NewArenaController
             !m_bIsBattleStart
             || m_bIsCheckNoUnit
             || game.battle.IsBattleEnd
-            || GameFrameSyn.Instance is not { isStart: true }
+            || liveLockStep.Current is not { isStart: true }
         )
             return;
         var space = getSpaceInfo(SelfUserId);

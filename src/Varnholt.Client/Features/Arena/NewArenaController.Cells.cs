@@ -185,7 +185,7 @@ public partial class NewArenaController
         nodes.CreateParticle(PlaceParticle, effect => effect.SetPosition(place));
     }
 
-    private static void playInputSound(INode? unit)
+    private void playInputSound(INode? unit)
     {
         if (unit?.aiAgent is not { } agent)
             return;
@@ -213,7 +213,7 @@ public partial class NewArenaController
     private void MarkChanged()
     {
         if (IsEditing)
-            GameAIController.Instance?.IsSaveBeforeExit = true;
+            liveController.Current?.IsSaveBeforeExit = true;
     }
 
     /// <summary>After placing into a new cell: stored, positioned, shown and heard.</summary>

@@ -17,7 +17,7 @@ public partial class NewArenaController
 
     public void SimulateArenaBattleData()
     {
-        if (GameFrameSyn.Instance is not { } lockStep)
+        if (liveLockStep.Current is not { } lockStep)
         {
             Debug.LogError("the formation editor needs the lock-step");
             return;
@@ -38,10 +38,10 @@ public partial class NewArenaController
         game.battle.CurrentSelfCamp = (byte)Battle.E_Camp.Attack;
         lockStep.AddMember(SelfUserId, EditingSeat);
         battleEngine.SceneBattleStart(GameFrameSyn.hSceneHandle);
-        BattleServer.Instance?.isSingleRoom = true;
+        liveRoom.Current?.isSingleRoom = true;
         lockStep.isStart = true;
-        BattleServer.Instance?.OnStartBattle();
-        GameAIController.Instance?.PreLoadForBattle();
+        liveRoom.Current?.OnStartBattle();
+        liveController.Current?.PreLoadForBattle();
         if (tables.GetData<AssetData_WarMap>()?.GetData(ArenaMap) is { } map)
         {
             game.battle.CurrentMapWidth = map.CellX;

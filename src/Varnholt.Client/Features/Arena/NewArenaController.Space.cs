@@ -22,7 +22,7 @@ public partial class NewArenaController
             return;
         byte heroes = 0,
             soldiers = 0;
-        if (!IsEditing && GameFrameSyn.Instance is { } frameSyn)
+        if (!IsEditing && liveLockStep.Current is { } frameSyn)
             frameSyn.GetArenaSpace(frameSyn.GetMemberSeqID(userId), out heroes, out soldiers);
         if (heroes == 0)
             heroes = (byte)BuildModuleForLua.GetBuildNum(HeroHall, false);
@@ -98,16 +98,16 @@ public partial class NewArenaController
     /// <summary>The room's formations are in: each player's totals become its cells, with nothing left to place.</summary>
     public void ResetArenaTotalSpaceWhenBattleStart(byte seat, int heroes, int soldiers)
     {
-        var userId = GameFrameSyn.Instance?.GetMemberUserID(seat) ?? 0;
+        var userId = liveLockStep.Current?.GetMemberUserID(seat) ?? 0;
         var space = getSpaceInfo(userId);
         space.SetTotals((byte)heroes, (byte)soldiers, full: false);
         if (userId == SelfUserId)
             RefreshPeople(space);
     }
 
-    public byte GetHeroSpace(byte seat) => getHeroSpace(GameFrameSyn.Instance?.GetMemberUserID(seat) ?? 0);
+    public byte GetHeroSpace(byte seat) => getHeroSpace(liveLockStep.Current?.GetMemberUserID(seat) ?? 0);
 
-    public byte GetSoldierSpace(byte seat) => getSoldierSpace(GameFrameSyn.Instance?.GetMemberUserID(seat) ?? 0);
+    public byte GetSoldierSpace(byte seat) => getSoldierSpace(liveLockStep.Current?.GetMemberUserID(seat) ?? 0);
 
     public byte getHeroSpace(long userId) => getSpaceInfo(userId).heroRemainSpace;
 
@@ -116,7 +116,7 @@ public partial class NewArenaController
     /// <summary>A deployment in the battle was applied; when the local player has no space left the grid goes.</summary>
     public void UpdateAreaSpaceAfterReinforce(byte seat, byte objectType)
     {
-        var userId = GameFrameSyn.Instance?.GetMemberUserID(seat) ?? 0;
+        var userId = liveLockStep.Current?.GetMemberUserID(seat) ?? 0;
         updateAreaSpaceByManualConfiguration(userId, objectType, false);
         var space = getSpaceInfo(userId);
         if (userId == SelfUserId && !OffersASpace(space))

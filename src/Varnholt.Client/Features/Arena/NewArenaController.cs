@@ -25,6 +25,15 @@ public partial class NewArenaController : DungeonBattleController
     [Service]
     private readonly Live<NewArenaController> live = null!;
 
+    [Service]
+    private readonly Live<GameAIController> liveController = null!;
+
+    [Service]
+    private readonly Live<GameFrameSyn> liveLockStep = null!;
+
+    [Service]
+    private readonly Live<BattleServer> liveRoom = null!;
+
     private readonly Dictionary<byte, SceneObject> m_gridList = [];
     private ArenaPlaceAreaInfo m_selfAreaInfo = new();
     private ArenaPlaceAreaInfo m_enemyAreaInfo = new();
@@ -58,7 +67,7 @@ public partial class NewArenaController : DungeonBattleController
 
     private long SelfUserId => players.mySelfUserID;
 
-    private static bool IsEditing => GameAIController.Instance is { bIsArenaPreConfigState: true };
+    private bool IsEditing => liveController.Current is { bIsArenaPreConfigState: true };
 
     protected override void OnWake()
     {
@@ -72,7 +81,7 @@ public partial class NewArenaController : DungeonBattleController
     {
         base.OnEnable();
         Init();
-        GameAIController.Instance?.arenaController = this;
+        liveController.Current?.arenaController = this;
         m_dragHeroOffset = new Vector3(0, 0.05f, 0);
         m_dragRingOffset = new Vector3(0, 0.05f, 0);
         m_dragSoldierOffset = new Vector3(-3.5f, 0, -3.5f);
@@ -80,7 +89,7 @@ public partial class NewArenaController : DungeonBattleController
         // The formation fights by itself: no hero is in the player's hand, so its heroes cast their skills on their
         // own, as the other side's do. The player's own choice stays kept for his other battles.
         if (!IsEditing)
-            GameAIController.Instance?.SetBattleOwnPattern(FightsByItself);
+            liveController.Current?.SetBattleOwnPattern(FightsByItself);
         initArenaSpace(SelfUserId);
         m_neutralMonsterList.Clear();
         m_neutralMonsterList.AddRange(NeutralMagicMonsters);
@@ -106,7 +115,7 @@ public partial class NewArenaController : DungeonBattleController
     public void Init()
     {
         m_bIsBattleStart = false;
-        if (GameAIController.Instance is not { } controller)
+        if (liveController.Current is not { } controller)
             return;
         var areas = controller.ArenaAreaMap;
         if (areas.Count < 2 || m_gridList.Count > 1)

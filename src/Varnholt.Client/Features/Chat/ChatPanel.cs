@@ -4,30 +4,42 @@ namespace Varnholt.Client;
 [Scriptable]
 public sealed class ChatPanel
 {
+    [Service]
+    private readonly UIEmojiWrapper emoji = null!;
+
+    [Service]
+    private readonly Live<ChatRecordHelper> liveRecorder = null!;
+
+    [Service]
+    private readonly Live<MagicRoomPanel> liveMagicRoom = null!;
+
     private const int VoiceButtonSound = 115;
 
-    public void InitFaceAtlas(Atlas emAtlas) => UIEmojiWrapper.Instance.Init(emAtlas);
+    /// <summary>The scripts make it by its name, through a binding that knows no world, so it takes the world's services itself.</summary>
+    public ChatPanel() => WorldServices.Fill(this);
 
-    public void DelFaceAtlas() => UIEmojiWrapper.Instance.delThis();
+    public void InitFaceAtlas(Atlas emAtlas) => emoji.Init(emAtlas);
+
+    public void DelFaceAtlas() => emoji.delThis();
 
     public void InvokerCSharpStartRecord()
     {
-        if (ChatRecordHelper.Instance?.StartRecord() == false)
+        if (liveRecorder.Current?.StartRecord() == false)
             Debug.LogError("失败");
     }
 
-    public byte[]? InvokerCSharpStopRecord() => ChatRecordHelper.Instance?.StopRecord();
+    public byte[]? InvokerCSharpStopRecord() => liveRecorder.Current?.StopRecord();
 
-    public void InvokerCSharpPlayRecord() => ChatRecordHelper.Instance?.PlayRecord();
+    public void InvokerCSharpPlayRecord() => liveRecorder.Current?.PlayRecord();
 
-    public float InvokerCSharpGetLevelMax() => ChatRecordHelper.Instance?.GetLevelMax() ?? 0;
+    public float InvokerCSharpGetLevelMax() => liveRecorder.Current?.GetLevelMax() ?? 0;
 
     /// <summary>Counts from the left, without overlap.</summary>
     public int CountStrAppearTime(string value, string key) => key == "" ? 0 : value.AsSpan().Count(key);
 
     public void ChatPanelUIBtnVoice() => SoundManager.Play2DSound(VoiceButtonSound);
 
-    public void PlayScrollEffect(Transform t) => MagicRoomPanel.instance?.ScrollMagicSuitItem(t);
+    public void PlayScrollEffect(Transform t) => liveMagicRoom.Current?.ScrollMagicSuitItem(t);
 
-    public void EndScrollEffect() => MagicRoomPanel.instance?.RetractMagicSuitItem();
+    public void EndScrollEffect() => liveMagicRoom.Current?.RetractMagicSuitItem();
 }

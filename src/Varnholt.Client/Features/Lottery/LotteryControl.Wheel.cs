@@ -216,5 +216,8 @@ public sealed partial class LotteryControl
 /// <summary>Steps the turntable's highlight every frame while its page is open.</summary>
 public sealed class LotteryUpdate : Component
 {
-    protected override void OnFrame() => LotteryControl.Instance?.LotteryUpdate();
+    [Service]
+    private readonly Live<LotteryControl> live = null!;
+
+    protected override void OnFrame() => live.Current?.LotteryUpdate();
 }

@@ -47,7 +47,7 @@ public sealed partial class RankingControl
             m_scroll?.Enabled = true;
             return false;
         }
-        NetworkManager.Instance.SendMessage(new MSG_REQUEST_RANKING { iPage = page, u8Type = (byte)kind });
+        network.SendMessage(new MSG_REQUEST_RANKING { iPage = page, u8Type = (byte)kind });
         return true;
     }
 

@@ -15,6 +15,9 @@ public sealed partial class RankingControl : Component
     [Service]
     private readonly Live<RankingTipControl> tip = null!;
 
+    [Service]
+    private readonly NetworkManager network = null!;
+
     private const int Kinds = 6;
     private const int PageRows = 20;
     private const int LimitedRows = 100;

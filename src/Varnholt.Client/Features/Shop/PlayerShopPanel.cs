@@ -10,6 +10,9 @@ public sealed partial class PlayerShopPanel : PanelLogic
     [Service]
     private readonly Live<PlayerShopPanel> live = null!;
 
+    [Service]
+    private readonly Live<UICommonFrameAnimHelp> liveStage = null!;
+
     private const string ScreenName = "PlayerShopPanel";
     private const int TitleText = 2001;
     private const int LiveChatText = 5508;
@@ -96,7 +99,7 @@ public sealed partial class PlayerShopPanel : PanelLogic
     private void OnOpenInternal()
     {
         m_pThisTransform = Transform;
-        UICommonFrameAnimHelp.Instance.SetOpenType(UICommonFrameAnimHelp.E_OpenType.Other);
+        UICommonFrameAnimHelp.Of(liveStage).SetOpenType(UICommonFrameAnimHelp.E_OpenType.Other);
         AddFrame();
         var tagFrame = Transform.Part("TagFrame");
         RegisterTimeContainer(tagFrame);

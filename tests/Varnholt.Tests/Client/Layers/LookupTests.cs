@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 95,
         ["Battle"] = 206,
         ["World"] = 22,
-        ["Features"] = 314,
+        ["Features"] = 250,
     };
 
     [Fact]

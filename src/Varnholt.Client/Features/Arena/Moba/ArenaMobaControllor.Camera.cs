@@ -49,13 +49,13 @@ public partial class ArenaMobaControllor
 
     public void StartCameraAnimation(int cameraTargetId)
     {
-        BattleUIControllerForKit.Instance?.HideAllProgressBar();
+        liveBattleScreen.Current?.Hud?.HideAllProgressBar();
         // The match is over: the hero's buttons and stick would stand over the keep that the camera flies to.
         LuaSystem.RunScript(HideDisplay);
         m_bIsReversal = SelfCamp == (byte)KV9.Battle.E_Camp.Defence;
         if (nodes.FindNode<Soldier>(cameraTargetId) is not { } fallen)
             return;
-        if (CameraController.Instance is not { } rig)
+        if (liveRig.Current is not { } rig)
             return;
         m_cameraTarget = fallen;
         HoldRig(rig);
@@ -84,7 +84,7 @@ public partial class ArenaMobaControllor
             rig.cameraShake,
             rig.cameraFollow
         );
-        m_pTouch = MulTouchGesture.Instance;
+        m_pTouch = liveGestures.Current;
         EnableRig(false);
     }
 

@@ -25,9 +25,9 @@ public partial class ArenaMobaControllor
     }
 
     /// <summary>Gives a hero of these battles, once it knows its owner, the owner's name if the server has told it.</summary>
-    internal static void NameHero(RoleNode hero)
+    internal static void NameHero(RoleNode hero, GameInstance game)
     {
-        var isArena = GameInstance.getInstance().GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
+        var isArena = game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
         if (isArena && playerNames.TryGetValue(hero.UserId, out var name))
             hero.SetNodeName(name);
     }

@@ -20,7 +20,7 @@ public partial class ArenaMobaControllor
 
     /// <summary>The local hero's place, from 1, or 0 while it has gained nothing.</summary>
     public int LocalHeroPlace =>
-        m_rankingList is { } ranking && GameFrameSyn.Instance is { } lockStep
+        m_rankingList is { } ranking && liveLockStep.Current is { } lockStep
             ? IndexOf(ranking, lockStep.SimulateHeroID) + 1
             : 0;
 
@@ -28,7 +28,7 @@ public partial class ArenaMobaControllor
     {
         m_battleRoyaleRankingList ??= [];
         var ranking = m_rankingList ??= new(RankingCapacity);
-        if (guid == GameFrameSyn.Instance?.SimulateHeroID)
+        if (guid == liveLockStep.Current?.SimulateHeroID)
             ShowGain(guid, exp - m_battleRoyaleRankingList.GetValueOrDefault(guid));
         if (m_battleRoyaleRankingList.TryAdd(guid, exp))
             ranking.Add((guid, exp));
@@ -68,6 +68,6 @@ public partial class ArenaMobaControllor
     private void ShowGain(ushort guid, int gain)
     {
         if (nodes.FindNode<BaseNode>(guid)?.displayNode is { } shown)
-            BattleUIControllerForKit.Instance?.CreateFloatingText(gain, shown.Transform, E_FloatingText_Type.Exp);
+            liveBattleScreen.Current?.Hud?.CreateFloatingText(gain, shown.Transform, E_FloatingText_Type.Exp);
     }
 }

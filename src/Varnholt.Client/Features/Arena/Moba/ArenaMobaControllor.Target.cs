@@ -24,7 +24,7 @@ public partial class ArenaMobaControllor
     {
         if (pSrcNode is null || pObjNode is null)
             return;
-        var heroId = GameFrameSyn.Instance?.SimulateHeroID ?? 0;
+        var heroId = liveLockStep.Current?.SimulateHeroID ?? 0;
         var fromHero = pSrcNode.GUID == heroId;
         if (m_attackTargetNode is { } current)
         {
@@ -58,7 +58,7 @@ public partial class ArenaMobaControllor
         if (m_breakoffTime <= 0)
             return;
         m_breakoffTime -= elapsed;
-        var hero = GameFrameSyn.Instance?.SimulateHero;
+        var hero = liveLockStep.Current?.SimulateHero;
         if (m_breakoffTime > 0 && m_attackTargetNode is { IsDead: false } && hero is { IsDead: false })
             return;
         m_attackTargetNode = null;

@@ -27,7 +27,7 @@ public partial class ArenaMobaControllor
 
     internal void updateEnemyTowerDefendArea()
     {
-        if (GameFrameSyn.Instance?.SimulateHero is not { IsDead: false } hero || Game.GetCurModule() is not KV9.Battle)
+        if (liveLockStep.Current?.SimulateHero is not { IsDead: false } hero || Game.GetCurModule() is not KV9.Battle)
             return;
         var towers = Battle.ArenaMobeTowersList;
         ReadTowerRanges(towers);

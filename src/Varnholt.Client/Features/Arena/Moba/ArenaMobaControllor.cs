@@ -21,6 +21,18 @@ public partial class ArenaMobaControllor : BattleSceneControllor
     [Service]
     private readonly NodeManager nodes = null!;
 
+    [Service]
+    private readonly Live<MulTouchGesture> liveGestures = null!;
+
+    [Service]
+    private readonly Live<CameraController> liveRig = null!;
+
+    [Service]
+    private readonly Live<BattleScenePanel> liveBattleScreen = null!;
+
+    [Service]
+    private readonly Live<GameFrameSyn> liveLockStep = null!;
+
     private float m_lastTowerCheckTime;
     private float m_towerUpdateTime = FarTowerInterval;
     private float m_towerAlertRange;

@@ -80,17 +80,17 @@ public sealed partial class ArenaMatchPanel
     private void EditFormation() =>
         UnlessQueued(() =>
         {
-            GameAIController.Instance?.bIsArenaPreConfigState = true;
+            liveController.Current?.bIsArenaPreConfigState = true;
             game.ChangeState(EGameState.ARENA, false, false, ArenaMap, 0);
-            BattleServer.Instance?.isSingleRoom = false;
+            liveRoom.Current?.isSingleRoom = false;
         });
 
     private void Match()
     {
-        GameAIController.Instance?.bIsArenaPreConfigState = false;
+        liveController.Current?.bIsArenaPreConfigState = false;
         if (ArenaHandle.IsMatching)
             ArenaHandle.RequestArenaCancelMatch();
-        else if (GameAIController.Instance?.arenaFormationData is not { CellNodeList.Count: > 0 })
+        else if (liveController.Current?.arenaFormationData is not { CellNodeList.Count: > 0 })
             TipFunctionPanel.ShowMsg(LangHandle.GetText(NoFormationTip));
         else
         {

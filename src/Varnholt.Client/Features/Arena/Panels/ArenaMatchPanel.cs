@@ -13,6 +13,12 @@ public sealed partial class ArenaMatchPanel : PanelLogic
     [Service]
     private readonly Live<ArenaMatchPanel> live = null!;
 
+    [Service]
+    private readonly Live<GameAIController> liveController = null!;
+
+    [Service]
+    private readonly Live<BattleServer> liveRoom = null!;
+
     public const string PanelName = "ArenaMatchPanel";
 
     private const string BattleScript = "g_BattleNewLogic";
@@ -83,7 +89,7 @@ public sealed partial class ArenaMatchPanel : PanelLogic
         PointerListener.Of(m_widgets.ShopButton.SceneObject).onClickAudioId = ShopSound;
         PointerListener.Of(m_widgets.RankingButton.SceneObject).onClickAudioId = RankingSound;
         ShowSeasonTime();
-        GameAIController.Instance?.InitFormationData();
+        liveController.Current?.InitFormationData();
     }
 
     private void AddFrame()

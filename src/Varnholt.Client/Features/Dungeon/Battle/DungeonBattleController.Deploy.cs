@@ -31,14 +31,14 @@ public partial class DungeonBattleController
     private bool m_bShowSoldierGroupEffect;
     private readonly Dictionary<int, int> m_BattleUnitCountList = [];
 
-    private static GameCameraRotate? GameCamera => CameraRig?.GameRotate;
+    private GameCameraRotate? GameCamera => CameraRig?.GameRotate;
 
     /// <summary>
     /// The camera is in a tween that touches must not interrupt. A follow catches up with its target by a short move
     /// in every frame, which is not such a tween: counted as one, it would refuse every drop for as long as the camera
     /// follows, as it does after the tutorial's guide has shown the knight.
     /// </summary>
-    private static bool CameraIsTweening =>
+    private bool CameraIsTweening =>
         CameraRig is { bPauseAniPath: false } rig
         && GameCamera is { } camera
         && (camera.playEnterTweening() || (camera.playTweening() && !rig.IsFollowing));
@@ -64,7 +64,7 @@ public partial class DungeonBattleController
 
     private BaseNode? TapsOwnHero(Ray ray)
     {
-        if (GameAIController.Instance is not { HeroOperateEnable: true } || BattlePanel.battleHanlderType == 0)
+        if (liveController.Current is not { HeroOperateEnable: true } || BattlePanel.battleHanlderType == 0)
             return null;
         return nodes.RayHit(ray, ENodeType.Hero, 0) is BaseNode { IsDead: false, IsSelf: true } hero ? hero : null;
     }
@@ -109,7 +109,7 @@ public partial class DungeonBattleController
 
         var count = CountToDeploy(isHero, entries, first, cap);
         var sent =
-            count > 0 && GameAIController.Instance?.AddAttackNode(id, type, pos, 0, buildingIndex, (byte)count) == true;
+            count > 0 && liveController.Current?.AddAttackNode(id, type, pos, 0, buildingIndex, (byte)count) == true;
         game.battle.SetBuildingAreaVisible(false, 0.5f, 2);
         m_clickPosition = pos;
         return StopRangeTween(sent);
@@ -159,7 +159,7 @@ public partial class DungeonBattleController
     /// <summary>Sends the selected deployed heroes to a point, at most once every 0.1 s.</summary>
     private bool OrderHeroes(Vector3 pos)
     {
-        if (m_operateIntervalTime > 0 || GameAIController.Instance is not { HeroOperateEnable: true })
+        if (m_operateIntervalTime > 0 || liveController.Current is not { HeroOperateEnable: true })
             return false;
         if (BattlePanel.allSelectFighterTable is not { Length: > 0 } selection)
             return StopRangeTween(false);
@@ -229,7 +229,7 @@ public partial class DungeonBattleController
     /// <summary>The drop of the selection from the unit bar at the pointer.</summary>
     public void MakeObjectsMoveTo(Vector2 mouse)
     {
-        if (CameraRig is { } rig && MulTouchGesture.Instance is { } gesture)
+        if (CameraRig is { } rig && liveGestures.Current is { } gesture)
         {
             var ray = rig.ScreenPointToRay(gesture.mousePosition);
             if (game.GetCurModule()?.rayHitNavTile(ray, out var hit) == true)

@@ -81,7 +81,7 @@ public partial class DungeonBattleController
         m_heroMagnifyTime = parameter.magnifyTime;
         m_previousCameraDistance = CameraRig?.GetLookDistance() ?? 0;
         m_previousLookAt = CameraRig?.GetLookAtPos() ?? hero.GetPosition();
-        m_bCloseUpMovesCamera = GameAIController.Instance is { SkillCameraScale: true } && !IsDeploying;
+        m_bCloseUpMovesCamera = liveController.Current is { SkillCameraScale: true } && !IsDeploying;
         if (m_bCloseUpMovesCamera && GameCamera is { } camera)
         {
             var yaw = parameter.cameraYaw - (CameraRig?.GetRotationEuler().X ?? 0);
@@ -170,6 +170,6 @@ public partial class DungeonBattleController
             hero.UpdateGlowValue(0);
             SoundManager.Play3DSound(CloseUpEndSound, hero.displayNode);
         }
-        GameAIController.Instance?.HeroSkillStarted = false;
+        liveController.Current?.HeroSkillStarted = false;
     }
 }

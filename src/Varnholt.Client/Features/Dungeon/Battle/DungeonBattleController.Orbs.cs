@@ -82,7 +82,7 @@ public partial class DungeonBattleController
         switch (orb.ParticleType)
         {
             case E_MagicParticleType.ArenaPickMagicEffect:
-                NewArenaController.Instance?.AddMagic();
+                liveArena.Current?.AddMagic();
                 break;
             case E_MagicParticleType.MagicEnergeEffect:
                 UIToolsHelp.FunDataToLua("g_BattleNewLogic", "MagicGetFinish");

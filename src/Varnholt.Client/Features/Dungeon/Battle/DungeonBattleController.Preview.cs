@@ -60,7 +60,7 @@ public partial class DungeonBattleController
             node.SetPosition(Parked, false);
     }
 
-    private static Vector3 PointerOnGround => CameraRig?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
+    private Vector3 PointerOnGround => CameraRig?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
 
     private void createDragNode(int id, int type, int count, byte level)
     {
@@ -176,7 +176,7 @@ public partial class DungeonBattleController
             FollowSpellArea();
             return;
         }
-        if (GameAIController.Instance is { IsSkillOperateShow: true } controller)
+        if (liveController.Current is { IsSkillOperateShow: true } controller)
         {
             if (CameraRig is { } rig && game.GetCurModule()?.rayHitNavTile(rig.ScreenPointToRay(), out var hit) == true)
                 controller.SkillVectorUpdate(hit, false);

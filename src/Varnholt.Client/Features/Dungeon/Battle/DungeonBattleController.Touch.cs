@@ -38,7 +38,7 @@ public partial class DungeonBattleController
     {
         if (PointerRouter.IsOverUI || game.bFreezeTouchLogic || PointerRouter.Hovered.IsAlive())
             return false;
-        if (GameAIController.Instance is { IsMoBaMode: true })
+        if (liveController.Current is { IsMoBaMode: true })
             return false;
         if (IsViewHeldByCloseUp)
             return false;
@@ -108,7 +108,7 @@ public partial class DungeonBattleController
         GiveCameraBack();
     }
 
-    private static void GiveCameraBack() => CameraRig?.bCanControll = true;
+    private void GiveCameraBack() => CameraRig?.bCanControll = true;
 
     private void StopContinuous() => m_bAddSoldierContinual = false;
 
@@ -140,7 +140,7 @@ public partial class DungeonBattleController
             m_addSoldierintervalTime = StreamSeconds;
             (m_addSoldierCount, m_addSoldierSingleCount) = (1, 0);
         }
-        if (MulTouchGesture.Instance is { press: true, pinched: false } gesture && CameraRig is { } rig)
+        if (liveGestures.Current is { press: true, pinched: false } gesture && CameraRig is { } rig)
             addSoldierContinual(rig.ScreenPointToRay(gesture.mousePosition), gesture.mousePosition.XY);
     }
 

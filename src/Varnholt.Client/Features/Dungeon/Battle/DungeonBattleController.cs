@@ -34,6 +34,18 @@ public partial class DungeonBattleController : BattleSceneControllor
     [Service]
     private readonly Live<DungeonBattleController> live = null!;
 
+    [Service]
+    private readonly Live<CameraController> liveRig = null!;
+
+    [Service]
+    private readonly Live<GameAIController> liveController = null!;
+
+    [Service]
+    private readonly Live<MulTouchGesture> liveGestures = null!;
+
+    [Service]
+    private readonly Live<NewArenaController> liveArena = null!;
+
     /// <summary>The static tables of the world the battle is played in.</summary>
     [Service]
     protected readonly AssetDataManager tables = null!;
@@ -73,7 +85,7 @@ public partial class DungeonBattleController : BattleSceneControllor
     /// </summary>
     public static DungeonBattleController? Instance => SharedServices.Get<Live<DungeonBattleController>>().Current;
 
-    protected static CameraController? CameraRig => CameraController.Instance.OrNull();
+    protected CameraController? CameraRig => liveRig.Current;
 
     protected override void OnWake()
     {

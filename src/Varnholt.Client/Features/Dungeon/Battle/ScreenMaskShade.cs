@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed class ScreenMaskShade : Component
 {
+    [Service]
+    private readonly Live<CameraController> liveRig = null!;
+
     public Color Color = Color.Black;
 
     /// <summary>How far the picture is blended toward <see cref="Color"/>, from 0 to 1.</summary>
@@ -16,7 +19,7 @@ public sealed class ScreenMaskShade : Component
 
     protected override void OnEnable()
     {
-        if (CameraController.Instance?.postProcess?.Profile?.ScreenColor is not { } screen)
+        if (liveRig.Current?.postProcess?.Profile?.ScreenColor is not { } screen)
             return;
         shaded = screen;
         before = (screen.Enabled, screen.Color, screen.Factor);

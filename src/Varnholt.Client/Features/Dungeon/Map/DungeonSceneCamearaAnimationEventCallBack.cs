@@ -6,6 +6,9 @@ public sealed class DungeonSceneCamearaAnimationEventCallBack : Component
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly Live<CameraController> liveRig = null!;
+
     /// <summary>The camera looks at a chapter; false while it looks at the whole map.</summary>
     private bool m_isLookToTarget;
     private DungeonSceneModule? m_module;
@@ -25,7 +28,7 @@ public sealed class DungeonSceneCamearaAnimationEventCallBack : Component
     {
         if (m_isLookToTarget || m_module is not { } module)
             return;
-        CameraController.Instance.OrNull()?.GameRotate?.ReStart(false);
+        liveRig.Current?.GameRotate?.ReStart(false);
         module.OnMoveToChapter();
         m_isLookToTarget = true;
         module.Controller?.State = DungeonSceneControllorV2.MapCamearState.Target;

@@ -34,7 +34,7 @@ public sealed partial class DungeonSceneControllor
             )
                 m_Selecting = button;
         DungeonLevelLooks.SelectRequestedLevel(game, m_lists.Count);
-        if (CameraController.Instance.OrNull() is { } rig)
+        if (liveRig.Current is { } rig)
             OnCameraChangeLookDistance(rig.GetLookDistance());
     }
 
@@ -137,7 +137,7 @@ public sealed partial class DungeonSceneControllor
         if (button != 0 || PointerRouter.IsOverUI)
             return;
         m_bMoving = 0;
-        if (MulTouchGesture.Instance?.isUITouch == true)
+        if (liveGestures.Current?.isUITouch == true)
         {
             m_bTouchEndCheck = false;
             return;
@@ -155,14 +155,14 @@ public sealed partial class DungeonSceneControllor
 
     public bool OnTouchEnd(int button, Vector2 mouse, Vector2 mouseDelta)
     {
-        if (MulTouchGesture.Instance?.isUITouch == true && !m_bTouchEndCheck)
+        if (liveGestures.Current?.isUITouch == true && !m_bTouchEndCheck)
         {
             (m_bTouchEndCheck, m_bMoving) = (false, 0);
             return false;
         }
         if (button > 1 || !m_isCanCameraDisntace || !m_isCanTouchEvent)
             return false;
-        CameraController.Instance.OrNull()?.bCanControll = true;
+        liveRig.Current?.bCanControll = true;
         var hit = false;
         if (mouseDelta.Length() <= MulTouchGesture.TouchMoveMixLen && m_bTouchEndCheck && PickRay(mouse) is { } ray)
             hit = Tap(ray);
@@ -201,7 +201,7 @@ public sealed partial class DungeonSceneControllor
     public void OnCameraChangeLookDistance(float distance)
     {
         Debug.Log("distance " + distance);
-        if (MulTouchGesture.Instance?.isUITouch == true)
+        if (liveGestures.Current?.isUITouch == true)
             return;
         if (!m_isCanCameraDisntace)
         {

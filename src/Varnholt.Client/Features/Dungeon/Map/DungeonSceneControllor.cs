@@ -30,6 +30,12 @@ public sealed partial class DungeonSceneControllor : Component
     [Service]
     private readonly NodeManager nodes = null!;
 
+    [Service]
+    private readonly Live<CameraController> liveRig = null!;
+
+    [Service]
+    private readonly Live<MulTouchGesture> liveGestures = null!;
+
     public float MinDistance = 70;
     public float MaxDistance = 100;
     public float SmallToShowAll = 1;
@@ -187,7 +193,7 @@ public sealed partial class DungeonSceneControllor : Component
     {
         m_isCanTouchEvent = true;
         CallAfter(ReopenDelay, () => m_isCanCameraDisntace = true);
-        m_distanceProxy = CameraController.Instance.OrNull()?.GameRotate?.fUpperDistance ?? m_distanceProxy;
+        m_distanceProxy = liveRig.Current?.GameRotate?.fUpperDistance ?? m_distanceProxy;
         if (isCreateButtons)
             CreateButtons();
         SetButtonInfos();

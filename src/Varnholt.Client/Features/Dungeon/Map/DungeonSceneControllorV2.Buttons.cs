@@ -62,7 +62,7 @@ public sealed partial class DungeonSceneControllorV2
             DungeonLevelLooks.SelectRequestedLevel(game, m_lists.Count);
         }
         Release(ref fun);
-        if (CameraController.Instance.OrNull() is { } rig)
+        if (liveRig.Current is { } rig)
             OnCameraChangeLookDistance(rig.GetLookDistance());
     }
 

@@ -16,7 +16,7 @@ public sealed partial class DungeonSceneControllorV2
             return false;
         if (button > 1)
             return false;
-        CameraController.Instance.OrNull()?.bCanControll = true;
+        liveRig.Current?.bCanControll = true;
         if (m_isUITouchEnable && mouseDelta.Length() <= MulTouchGesture.TouchMoveMixLen && PickRay(mouse) is { } ray)
         {
             if (m_state == MapCamearState.All)

@@ -215,7 +215,7 @@ public sealed partial class DungeonSceneControllorV2
     /// <summary>A single look-distance step of 10 or more in a chapter view zooms out to the world view.</summary>
     public void OnCameraChangeLookDistance(float distance)
     {
-        if (MulTouchGesture.Instance?.isUITouch == true || !m_isUITouchEnable)
+        if (liveGestures.Current?.isUITouch == true || !m_isUITouchEnable)
             return;
         if (!m_isCanCameraDisntace)
         {

@@ -44,6 +44,12 @@ public sealed partial class DungeonSceneControllorV2 : Component
     [Service]
     private readonly DungeonSceneManager dungeonScene = null!;
 
+    [Service]
+    private readonly Live<CameraController> liveRig = null!;
+
+    [Service]
+    private readonly Live<MulTouchGesture> liveGestures = null!;
+
     public DungeonSceneAnimatorController? SceneAnimatorController;
     public Vector3 Vec180 = new(0, 0, 180);
 

@@ -22,6 +22,9 @@ public sealed partial class DungeonSceneModule : SceneModule
     [Service]
     private readonly GoPosi3dTo2dHelper anchors = null!;
 
+    [Service]
+    private readonly Live<CameraController> liveRig = null!;
+
     private DungeonSceneControllorV2? m_controller;
     private SceneObject? m_RootNode;
     private Camera? m_camera;
@@ -59,7 +62,7 @@ public sealed partial class DungeonSceneModule : SceneModule
     /// <summary>Whether the map's camera flight still runs; the guide waits on it.</summary>
     public bool bAnimationPlaying => Controller?.CheckInAnimationing() ?? false;
 
-    private static CameraController? CameraRig => CameraController.Instance.OrNull();
+    private CameraController? CameraRig => liveRig.Current;
 
     public override void OnAwake(SceneSetting setting)
     {
