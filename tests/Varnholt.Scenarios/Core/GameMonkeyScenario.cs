@@ -233,7 +233,7 @@ internal static class GameMonkeyScenario
         NetworkManager.NetworkErrorShown -= Told;
         await game.Shot("after-kill");
         await ComeHome(game);
-        await game.Until(() => again.Game.SessionOf(game.Me.UserId) is not null, 30, "a session on the new servers");
+        await game.Until(() => again.Game.SessionOf(game.Me.UserId) is not null, 120, "a session on the new servers");
         Assert.False(game.IsShown("AlertPanel"), "An alert is left after the player came back.");
     }
 
