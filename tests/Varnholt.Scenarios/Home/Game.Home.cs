@@ -9,7 +9,7 @@ public sealed partial class Game
 {
     public BuildingNode? Selected => GameInstance.getInstance().homeLand.controller.selecting;
 
-    public List<BuildingNode> Buildings => BaseSurvey.Buildings();
+    public List<BuildingNode> Buildings => NodeManager.getInstance().Buildings();
 
     /// <summary>The first building of a kind.</summary>
     public BuildingNode Building(BuildingKind kind) =>
@@ -76,7 +76,7 @@ public sealed partial class Game
     /// <summary>Brings a point of the base to the middle of the screen, clear of the controls.</summary>
     public async Task LookAt(Vector3 point)
     {
-        BaseSurvey.LookAt(point);
+        SharedServices.Get<Live<CameraController>>().LookAt(point);
         await Seconds(2 * BaseSurvey.GlanceSeconds);
     }
 

@@ -93,8 +93,10 @@ internal static class ServiceRoot
         MakeLive<UIUtility>();
         MakeLive<UITipsTrigger>();
         MakeLive<LoginPanel>();
-        // Home: the living layout editor and build queue, which the base's screens open and close.
+        // Home: the living layout editor, its page of saved layouts and the build queue, which the base's screens open
+        // and close.
         MakeLive<BuildEditControl>();
+        MakeLive<BuildEditSelectedMode>();
         MakeLive<BuildManagerPanel>();
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());

@@ -28,7 +28,7 @@ public static partial class BuildModuleHome
             (camera.Enabled, camera.Target) = (true, Portrait);
             if (NodeOf(nBuildServerId) is not { BuildAgnet: { DiyContext: { } model } agent } node)
                 return;
-            if (NodeManager.getInstance().BuildingViewAsset?.GetItem(node.ID, node.level, false) is not { } view)
+            if (Nodes.BuildingViewAsset?.GetItem(node.ID, node.level, false) is not { } view)
                 return;
 
             nRecordBuildLod = agent.LodNode?.LodIndex ?? NoLod;

@@ -34,12 +34,12 @@ public static partial class BuildModuleHome
         }
 
         public static int SelectBuildingByBaseIdEx(int buildBaseId) =>
-            buildBaseId < 0 ? 0 : PointAt(NodeManager.getInstance().FindOptimalBuildingByID(buildBaseId, false));
+            buildBaseId < 0 ? 0 : PointAt(Nodes.FindOptimalBuildingByID(buildBaseId, false));
 
         /// <summary>Of those that pass the filter, selects the first free one, or else the last.</summary>
         public static int SelectBuildingByBaseIdLevelOp(int buildBaseId, int level, int opType)
         {
-            var passing = BaseSurvey
+            var passing = Nodes
                 .Buildings()
                 .FindAll(node => node.ID == buildBaseId && Passes(node, (Filter)opType, level));
             return PointAt(passing.Find(IsFree) ?? passing.LastOrDefault());

@@ -12,8 +12,9 @@ public static partial class BuildModuleHome
     private static HomelandControll Controller => Home.controller;
     private static bool IsAtHome => Game.IsNowOnHomeLandState();
     private static Player Me => PlayerManager.getInstance().mySelf;
+    private static NodeManager Nodes => NodeManager.getInstance();
 
-    private static BuildingNode? NodeOf(int serverId) => NodeManager.getInstance().FindNode<BuildingNode>(serverId);
+    private static BuildingNode? NodeOf(int serverId) => Nodes.FindNode<BuildingNode>(serverId);
 
     private static BuildingNode? NodeAtHome(int serverId) => IsAtHome ? NodeOf(serverId) : null;
 }

@@ -43,7 +43,7 @@ public sealed partial class HomelandControll
 
         m_bCanInput = preview.UpdateCheckCanInput(false, true);
         if (IsFarFromViewCentre(preview.GetPosition()))
-            BaseSurvey.LookAt(preview.GetPosition());
+            rig.LookAt(preview.GetPosition());
         return preview;
     }
 
@@ -75,13 +75,13 @@ public sealed partial class HomelandControll
         else if (selecting is not { GUID: < 0 } preview)
         {
             SetSelect(node, false, true);
-            BaseSurvey.LookAt(node.GetCenterPosition());
+            rig.LookAt(node.GetCenterPosition());
         }
         else if (!node.IsWall())
         {
             ReplacePreview(node);
             if (Rig?.IsInView(node.GetCenterPosition(), ViewMargin) == false)
-                BaseSurvey.LookAt(node.GetCenterPosition());
+                rig.LookAt(node.GetCenterPosition());
         }
         else
         {
@@ -123,7 +123,7 @@ public sealed partial class HomelandControll
             preview.SetPosition(wall + SidesOfWall[side], false);
     }
 
-    private static bool IsFarFromViewCentre(Vector3 point) =>
+    private bool IsFarFromViewCentre(Vector3 point) =>
         Rig is { curCamera: { } camera } rig
         && Vector2.Distance(camera.WorldToViewportPoint(point).XY, camera.WorldToViewportPoint(rig.GetLookAtPos()).XY)
             > PreviewViewRadius;
@@ -136,20 +136,20 @@ public sealed partial class HomelandControll
 
     private void ContinueWallRun(BuildingNode preview, BuildingNode wall)
     {
-        if (BaseSurvey.AllowanceFor(wall.ID) < 1)
+        if (nodes.AllowanceFor(wall.ID) < 1)
         {
-            EndWallRun(wall, canRaiseLimit: BaseSurvey.HallLevel < nodes.AssetLimit?.MaxLevel);
+            EndWallRun(wall, canRaiseLimit: nodes.HallLevel < nodes.AssetLimit?.MaxLevel);
         }
         else if (AutoFindCanPutWallPosi(wall, out var angle, out var seat, RunAxisAt(wall.GetPosition())))
         {
             preview.UpdateDiyAngle(angle, true);
             preview.SetPosition(seat, false);
-            BaseSurvey.LookAt(preview.GetCenterPosition());
+            rig.LookAt(preview.GetCenterPosition());
         }
         else
         {
             preview.SetPosition(GetBestBuildingSeat(wall.GetPosition(), wall.bound.Size), false);
-            BaseSurvey.LookAt(wall.GetCenterPosition());
+            rig.LookAt(wall.GetCenterPosition());
         }
     }
 
@@ -161,7 +161,7 @@ public sealed partial class HomelandControll
     private void EndWallRun(BuildingNode lastWall, bool canRaiseLimit)
     {
         ReplacePreview(lastWall);
-        BaseSurvey.LookAt(lastWall.GetCenterPosition());
+        rig.LookAt(lastWall.GetCenterPosition());
         TipFunctionPanel.ShowMsg(
             canRaiseLimit
                 ? LangHandle.GetText(RaiseLimitText)?.Replace("%s", LangHandle.GetText(TownHallNameText))

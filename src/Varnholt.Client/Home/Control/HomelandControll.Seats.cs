@@ -36,7 +36,7 @@ public sealed partial class HomelandControll
             return true;
         if (game.buildingMark.BuildingMarks is not { } marks)
             return CheckInsectionBuildings(pos, size, null);
-        if (bCheckNav && !BaseSurvey.HasGroundFor(pos, size))
+        if (bCheckNav && !game.HasGroundFor(pos, size))
             return true;
 
         for (var x = (int)pos.X; x < (int)(pos.X + size.X); x++)

@@ -41,7 +41,7 @@ public sealed partial class HomelandControll
             return;
 
         m_bMoving = Drag.None;
-        if (MulTouchGesture.Instance is { isUITouch: true })
+        if (gestures.Current is { isUITouch: true })
             m_bTouchEndCheck = false;
         else
             OnTouchBeginExecute(button, mouse, Drag.None);
@@ -70,7 +70,7 @@ public sealed partial class HomelandControll
         if (held.IsTree() || m_bMoving == Drag.None || held.IsDefautBuild)
             return;
 
-        BaseSurvey.HideBuildingArea();
+        game.HideBuildingArea();
         if (mouseDelta.Length() <= LeastMove)
             return;
 
@@ -140,7 +140,7 @@ public sealed partial class HomelandControll
 
     public void ShowAllBuildGrid(bool b) => Outlines?.ShowGridMesh(b, b);
 
-    internal static Ray RayThrough(Vector2 screenPoint) => Rig?.ScreenPointToRay(screenPoint) ?? default;
+    internal Ray RayThrough(Vector2 screenPoint) => Rig?.ScreenPointToRay(screenPoint) ?? default;
 
     private void TakeHold(BuildingNode selected, Ray ray, Drag state)
     {

@@ -18,6 +18,8 @@ public sealed partial class HomelandControll
     private readonly NodeManager nodes;
     private readonly GlobalSetting settings;
     private readonly GoPosi3dTo2dHelper anchors;
+    private readonly Live<CameraController> rig;
+    private readonly Live<MulTouchGesture> gestures;
 
     public HomelandControll(
         GameInstance game,
@@ -25,13 +27,15 @@ public sealed partial class HomelandControll
         PoolManager pools,
         NodeManager nodes,
         GlobalSetting settings,
-        GoPosi3dTo2dHelper anchors
+        GoPosi3dTo2dHelper anchors,
+        Live<CameraController> rig,
+        Live<MulTouchGesture> gestures
     )
     {
         (this.game, this.players, this.pools, this.nodes) = (game, players, pools, nodes);
-        (this.settings, this.anchors) = (settings, anchors);
-        WallHelper = new WallControllerHelperEx(this, game, players, nodes, settings);
-        m_batCreateWallHelper = new BatCreateWallHelper(game, players, nodes);
+        (this.settings, this.anchors, this.rig, this.gestures) = (settings, anchors, rig, gestures);
+        WallHelper = new WallControllerHelperEx(this, game, players, nodes, settings, rig);
+        m_batCreateWallHelper = new BatCreateWallHelper(game, players, nodes, rig);
     }
 
     /// <summary>The gate that leads to the monster sieges.</summary>
@@ -39,7 +43,7 @@ public sealed partial class HomelandControll
 
     public Color SelecteingColor => m_colorTweenObj?.Color ?? Color.White;
 
-    private static CameraController? Rig => CameraController.Instance;
+    private CameraController? Rig => rig.Current;
     private OutlineCombineHelper? Outlines => game.outlineCombineHelper;
 
     /// <summary>Despite its name, the scripts' test answers true for a feature that is open.</summary>
@@ -101,7 +105,7 @@ public sealed partial class HomelandControll
             return;
 
         var share = Clock.DeltaTime * settings.fAjustBuildingInviewFactor;
-        BaseSurvey.LookAt(Vector3.LerpClamped(rig.GetLookAtPos(), point, share), seconds: 0);
+        this.rig.LookAt(Vector3.LerpClamped(rig.GetLookAtPos(), point, share), seconds: 0);
     }
 
     private void LightSiegeGate(EventActionConfig gate)

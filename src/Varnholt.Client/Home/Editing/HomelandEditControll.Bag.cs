@@ -14,7 +14,7 @@ public sealed partial class HomelandEditControll
         IsEdited = true;
         m_autoWallNode = null;
         Touch.SetSelect(null, false, true);
-        foreach (var building in BaseSurvey.MovableBuildings())
+        foreach (var building in nodes.MovableBuildings())
         {
             nodes.DelSvrBuildingMark(building.GUID);
             building.destroy();
@@ -65,7 +65,7 @@ public sealed partial class HomelandEditControll
     {
         IsEdited = true;
         var pointer = Input.MousePosition;
-        var spot = Touch.CalcTouchMovePos(HomelandControll.RayThrough(pointer));
+        var spot = Touch.CalcTouchMovePos(Touch.RayThrough(pointer));
         BuildingNode.AdjustCellHalfSize(building, ref spot.X, ref spot.Z, isMoveCenter: true);
         building.SetPosition(spot, false);
         building.UpdateNode(0);
@@ -144,7 +144,7 @@ public sealed partial class HomelandEditControll
         building.SetPosition(seat, false);
         m_autoWallNode = building;
         RemoveBuildFormBord(guid);
-        BaseSurvey.LookAt(building.GetCenterPosition());
+        rig.LookAt(building.GetCenterPosition());
         Touch.SetSelect(building);
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class HomelandEditControll
         (m_listFormData, m_isDefaultForm) = (list, isDefaultForm);
         timers.RemoveTimeListener(PlaceLayout);
         ClearnBottomBord();
-        if (BaseSurvey.Buildings().Count == 0)
+        if (nodes.Buildings().Count == 0)
             PlantTrees();
         RecoverAllCanEditBuildeNodeForBtn(true);
 

@@ -21,7 +21,7 @@ public sealed partial class HomelandEditControll
     {
         LuaHelp.HomelandEditorEye(true);
         m_tempPosi.Clear();
-        foreach (var building in BaseSurvey.MovableBuildings())
+        foreach (var building in nodes.MovableBuildings())
             m_tempPosi.TryAdd(building.GUID, building.GetPosition());
         CheckAllDirectionCanMove();
     }
@@ -30,9 +30,9 @@ public sealed partial class HomelandEditControll
     {
         Touch.SetSelect(null);
         CloseSubBtn();
-        BaseSurvey.HideBuildingArea();
+        game.HideBuildingArea();
 
-        var (buildings, step) = (BaseSurvey.MovableBuildings(), StepOf(dir));
+        var (buildings, step) = (nodes.MovableBuildings(), StepOf(dir));
         if (CanShift(buildings, step))
         {
             foreach (var building in buildings)
@@ -44,14 +44,14 @@ public sealed partial class HomelandEditControll
         else
         {
             Flash(buildings.SelectMany(building => TreesBeside(building, step)));
-            BaseSurvey.FlashBuildingArea();
+            game.FlashBuildingArea();
         }
         CheckAllDirectionCanMove();
     }
 
     public void CheckAllDirectionCanMove()
     {
-        var buildings = BaseSurvey.MovableBuildings();
+        var buildings = nodes.MovableBuildings();
         foreach (var direction in Enum.GetValues<AllMovediDection>())
             SetBuildDirEnable(direction, CanShift(buildings, StepOf(direction)));
     }
@@ -65,7 +65,7 @@ public sealed partial class HomelandEditControll
         if (flag)
             return;
 
-        foreach (var building in BaseSurvey.MovableBuildings())
+        foreach (var building in nodes.MovableBuildings())
         {
             if (m_tempPosi.TryGetValue(building.GUID, out var before))
                 building.SetPosition(before, false);
@@ -96,8 +96,8 @@ public sealed partial class HomelandEditControll
             : Vector3.Dot(far, step) < Vector3.Dot(new Vector3(game.GetMapWidth(), 0, game.GetMapDepth()), step);
     }
 
-    private static bool checkIsValideArea(BuildingNode building, Vector3 step) =>
-        BaseSurvey.HasGroundFor(building.GetPosition() + step, building.bound.Size.WithY(0));
+    private bool checkIsValideArea(BuildingNode building, Vector3 step) =>
+        game.HasGroundFor(building.GetPosition() + step, building.bound.Size.WithY(0));
 
     /// <summary>The trees in the row of cells that a building would enter.</summary>
     private IEnumerable<BuildingNode> TreesBeside(BuildingNode building, Vector3 step)

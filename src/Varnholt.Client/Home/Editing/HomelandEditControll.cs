@@ -7,7 +7,9 @@ public sealed partial class HomelandEditControll(
     GameInstance game,
     PlayerManager players,
     NodeManager nodes,
-    TimeListenerManager timers
+    TimeListenerManager timers,
+    Live<MulTouchGesture> gestures,
+    Live<CameraController> rig
 )
 {
     /// <summary>Any movement large enough for the touch controller to act on.</summary>
@@ -47,7 +49,7 @@ public sealed partial class HomelandEditControll(
             Touch.OnTouchMove(0, Input.MousePosition, Nudge, 0);
     }
 
-    public void OnTouchBegin() => m_bTouchEndCheck = MulTouchGesture.Instance is not { isUITouch: true };
+    public void OnTouchBegin() => m_bTouchEndCheck = gestures.Current is not { isUITouch: true };
 
     /// <summary>Comes after the touch controller has handled the same end.</summary>
     public void OnTouchEnd()
@@ -112,7 +114,7 @@ public sealed partial class HomelandEditControll(
     private void RejoinWalls()
     {
         RebuildMarks();
-        BaseSurvey.RebuildPiers();
+        game.RebuildPiers();
     }
 
     private void DelayDirtyShadowProjector() =>

@@ -6,6 +6,12 @@ public sealed partial class HomelandEditModule : NavigationModule
     [Service]
     private readonly NetworkManager network = null!;
 
+    [Service]
+    private readonly Live<MulTouchGesture> gestures = null!;
+
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     private readonly TerrainDIYAgent m_pTerrainDiyAgent;
     private HomelandSetting? m_HomelandSetting;
     private bool m_bBuildingCreated;
@@ -27,7 +33,7 @@ public sealed partial class HomelandEditModule : NavigationModule
         SetNavigation(game.getTemporaryNavigaion());
         m_HomelandSetting = (HomelandSetting)setting;
         game.buildingMark.AdjustMarkSize(nMapWidth, nMapDepth);
-        EditController ??= new HomelandEditControll(game, players, nodes, timers);
+        EditController ??= new HomelandEditControll(game, players, nodes, timers, gestures, rig);
         m_pTerrainDiyAgent.Init(m_HomelandSetting.TerrainSetting);
     }
 
@@ -68,7 +74,7 @@ public sealed partial class HomelandEditModule : NavigationModule
     {
         base.Update(fFrameTime);
         controller.ForceUpdate(fFrameTime);
-        BaseSurvey.UpdatePiers();
+        game.UpdatePiers();
         EditController?.ForceUpdate();
     }
 

@@ -55,7 +55,7 @@ public static partial class BuildingHandle
 
         if (!moves.Exists(move => move.Node?.IsWall() == true))
             return;
-        BaseSurvey.RebuildPiers();
+        Game.RebuildPiers();
         if (isRefused)
             Controller.WallHelper.OnMoveRefused();
     }

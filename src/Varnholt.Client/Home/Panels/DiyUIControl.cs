@@ -7,6 +7,9 @@ public sealed class DiyUIControl : Component
     [Service]
     private readonly AssetDataManager tables = null!;
 
+    [Service]
+    private readonly Live<MulTouchGesture> gestures = null!;
+
     private const int SaveErrorText = 2579;
     private const byte NoLevel = 100;
 
@@ -83,7 +86,7 @@ public sealed class DiyUIControl : Component
             return;
 
         PointerRouter.Hovered = null;
-        MulTouchGesture.Instance?.firstPressUI = false;
+        gestures.Current?.firstPressUI = false;
         pressX = null;
         _sc?.Enabled = false;
     }

@@ -12,47 +12,54 @@ internal static class BaseSurvey
     private const float SameDistance = -1;
     private const int AreaFlashes = 2;
 
-    private static GameInstance Game => GameInstance.getInstance();
-
-    /// <summary>A list of its own, so that buildings may be destroyed while it is walked.</summary>
-    public static List<BuildingNode> Buildings() =>
-        [.. NodeManager.getInstance().FindNodesOfType(ENodeType.Building).OfType<BuildingNode>()];
-
-    /// <summary>The buildings that a layout arranges: all but the trees.</summary>
-    public static List<BuildingNode> MovableBuildings() => Buildings().FindAll(building => !building.IsTree());
-
-    public static byte HallLevel => NodeManager.getInstance().FindNode<BuildingNode>(TownHallGuid)?.level ?? 1;
-
-    /// <summary>How many more buildings of a kind the town hall allows.</summary>
-    public static int AllowanceFor(int baseId)
+    extension(NodeManager nodes)
     {
-        var nodes = NodeManager.getInstance();
-        var allowed = nodes.AssetLimit?.GetBuildingMaxCnt(HallLevel, baseId) ?? 0;
-        return allowed - nodes.GetNodesByIndexNum(ENodeType.Building, baseId, bValidGuid: true);
+        /// <summary>A list of its own, so that buildings may be destroyed while it is walked.</summary>
+        public List<BuildingNode> Buildings() => [.. nodes.FindNodesOfType(ENodeType.Building).OfType<BuildingNode>()];
+
+        /// <summary>The buildings that a layout arranges: all but the trees.</summary>
+        public List<BuildingNode> MovableBuildings() => nodes.Buildings().FindAll(building => !building.IsTree());
+
+        public byte HallLevel => nodes.FindNode<BuildingNode>(TownHallGuid)?.level ?? 1;
+
+        /// <summary>How many more buildings of a kind the town hall allows.</summary>
+        public int AllowanceFor(int baseId)
+        {
+            var allowed = nodes.AssetLimit?.GetBuildingMaxCnt(nodes.HallLevel, baseId) ?? 0;
+            return allowed - nodes.GetNodesByIndexNum(ENodeType.Building, baseId, bValidGuid: true);
+        }
     }
 
-    /// <summary>Whether the navigation world, if there is one, has free ground for that footprint.</summary>
-    public static bool HasGroundFor(Vector3 corner, Vector3 size) =>
-        Game.getNavigation().OrNull()?.checkCanNavObstacle(corner, size, BuildingNode.NoObstacle, true, true) ?? true;
-
-    public static void LookAt(Vector3 point, float seconds = GlanceSeconds) =>
-        CameraController.Instance?.SetLookAt(point, SameDistance, seconds, 0, 0, null);
-
-    public static void FlashBuildingArea() =>
-        Game.outlineCombineHelper?.SetBuildingAreaVisible(true, true, 0, AreaFlashes);
-
-    public static void HideBuildingArea() => Game.outlineCombineHelper?.SetBuildingAreaVisible(false, false, 0, 0);
-
-    public static void UpdatePiers()
+    extension(GameInstance game)
     {
-        Game.wallPierLinker.ForceUpdate();
-        Game.wallBorderPierLinker.ForceUpdate();
+        /// <summary>Whether the navigation world, if there is one, has free ground for that footprint.</summary>
+        public bool HasGroundFor(Vector3 corner, Vector3 size) =>
+            game.getNavigation().OrNull()?.checkCanNavObstacle(corner, size, BuildingNode.NoObstacle, true, true)
+            ?? true;
+
+        public void FlashBuildingArea() =>
+            game.outlineCombineHelper?.SetBuildingAreaVisible(true, true, 0, AreaFlashes);
+
+        public void HideBuildingArea() => game.outlineCombineHelper?.SetBuildingAreaVisible(false, false, 0, 0);
+
+        public void UpdatePiers()
+        {
+            game.wallPierLinker.ForceUpdate();
+            game.wallBorderPierLinker.ForceUpdate();
+        }
+
+        public void RebuildPiers()
+        {
+            game.wallPierLinker.CheckUpdate();
+            game.wallBorderPierLinker.CheckUpdate();
+        }
     }
 
-    public static void RebuildPiers()
+    extension(Live<CameraController> rig)
     {
-        Game.wallPierLinker.CheckUpdate();
-        Game.wallBorderPierLinker.CheckUpdate();
+        /// <summary>Turns the living rig, if there is one, to look at the point, at the distance it stands at.</summary>
+        public void LookAt(Vector3 point, float seconds = GlanceSeconds) =>
+            rig.Current?.SetLookAt(point, SameDistance, seconds, 0, 0, null);
     }
 
     public static void Tell(int textId) => TipFunctionPanel.ShowMsg(LangHandle.GetText(textId));

@@ -42,7 +42,7 @@ public partial class Homeland
         building.OnMovingBuildingUpdateStand(bPath);
         if (building.IsBarrack())
             m_bracckSoldierAutoMove.OnHomelandBuldingMove(buildingGUID, false);
-        BaseSurvey.FlashBuildingArea();
+        game.FlashBuildingArea();
         foreach (var worker in m_npcList)
             worker.BuildingMove(buildingGUID);
     }
@@ -52,7 +52,7 @@ public partial class Homeland
         if (!game.IsNowOnHomeLandState())
             return;
 
-        foreach (var building in BaseSurvey.Buildings())
+        foreach (var building in nodes.Buildings())
         {
             if (building.BuildAgnet is { } agent && building.IsNeedCheckCanUpgrade())
                 agent.OnCanUpgrade(
@@ -105,7 +105,7 @@ public partial class Homeland
         if (!m_bBuildingCreated)
             return;
 
-        foreach (var building in BaseSurvey.Buildings().Where(HasStateText))
+        foreach (var building in nodes.Buildings().Where(HasStateText))
             building.SetBuildingStateText(BuildModuleForLua.GetBuildTipState(building.ID, building.GUID));
     }
 

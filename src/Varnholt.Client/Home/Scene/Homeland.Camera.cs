@@ -13,7 +13,7 @@ public partial class Homeland
     public void LookAtBuilding(BuildingNode? node)
     {
         if (node is not null)
-            BaseSurvey.LookAt(node.GetCenterPosition(), settings.fClickFocusBuildingTween);
+            rig.LookAt(node.GetCenterPosition(), settings.fClickFocusBuildingTween);
     }
 
     public override void OnCameraChangeLookDistance(float distance)
@@ -27,7 +27,7 @@ public partial class Homeland
     /// <summary>Tilts the camera to look straight down and holds it there, or tilts it back and frees it.</summary>
     public void EnterVisualCamera(bool bVisual)
     {
-        if (CameraController.Instance is not { } rig || rig.bCanYaw != bVisual)
+        if (this.rig.Current is not { } rig || rig.bCanYaw != bVisual)
             return;
 
         rig.bCanYaw = !bVisual;

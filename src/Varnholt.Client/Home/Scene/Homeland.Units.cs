@@ -111,7 +111,7 @@ public partial class Homeland
     private void createNpc()
     {
         m_npcBuildingList.Clear();
-        m_npcBuildingList.AddRange(BaseSurvey.Buildings().Where(site => !site.IsTownHall() && !site.IsWall()));
+        m_npcBuildingList.AddRange(nodes.Buildings().Where(site => !site.IsTownHall() && !site.IsWall()));
         if (m_npcBuildingList.Count == 0)
             return;
 

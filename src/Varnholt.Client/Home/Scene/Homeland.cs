@@ -11,6 +11,15 @@ public partial class Homeland : NavigationModule
     [Service]
     private readonly GlobalSetting settings = null!;
 
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
+    private readonly Live<MulTouchGesture> gestures = null!;
+
+    [Service]
+    private readonly Live<BattleScenePanel> scenePanel = null!;
+
     private const float StorageRefreshSeconds = 1;
     private const float GroundLift = 0.01f;
     private const int AllBuildings = 0;
@@ -23,7 +32,7 @@ public partial class Homeland : NavigationModule
     /// <summary>The real time of the last storage refresh; 0 when there has been none.</summary>
     private float m_cacheCurTime;
 
-    public HomelandControll controller => field ??= new(game, players, pools, nodes, settings, anchors);
+    public HomelandControll controller => field ??= new(game, players, pools, nodes, settings, anchors, rig, gestures);
 
     /// <summary>The settings that woke the module; none once it has been left.</summary>
     public HomelandSetting? HomelandSetting { get; private set; }
@@ -44,7 +53,7 @@ public partial class Homeland : NavigationModule
     {
         base.OnAwake(setting);
         DecoNpcController = setting.GetComponent<DecorateNPCController>();
-        m_epmanager = new EasyParticleManager(BattleScenePanel.Instance?.BuildIconContainer?.Transform);
+        m_epmanager = new EasyParticleManager(scenePanel.Current?.BuildIconContainer?.Transform);
         BuildingAniPlayHelper = new BuildingAnimationPlayHelper(game);
         SetNavigation(game.getTemporaryNavigaion());
 
@@ -101,7 +110,7 @@ public partial class Homeland : NavigationModule
 
         m_npcList.Clear();
         BuildingNodeClassify.Reset();
-        CameraController.Instance?.OnStopAutoRocateCB = null;
+        rig.Current?.OnStopAutoRocateCB = null;
         m_bracckSoldierAutoMove.OnExit();
         HomelandSetting = null;
     }
@@ -110,7 +119,7 @@ public partial class Homeland : NavigationModule
     {
         base.Update(fFrameTime);
         controller.ForceUpdate(fFrameTime);
-        BaseSurvey.UpdatePiers();
+        game.UpdatePiers();
         m_epmanager?.ForceUpdate();
         BuildingAniPlayHelper?.Update();
         RefreshStorages();

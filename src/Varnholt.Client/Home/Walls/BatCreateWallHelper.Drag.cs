@@ -16,7 +16,7 @@ public sealed partial class BatCreateWallHelper
     public Vector3 GetCurrentDragDirection(Vector2 mouse, out Vector3 groundPoint)
     {
         groundPoint = Vector3.Zero;
-        if (m_startPosi >= CreateingWalls.Count || CameraController.Instance is not { } rig)
+        if (m_startPosi >= CreateingWalls.Count || cameraRig.Current is not { } rig)
             return Vector3.Zero;
 
         var start = CreateingWalls[m_startPosi].GetPosition(false);

@@ -1,7 +1,12 @@
 namespace KV9;
 
 /// <summary>Lays a line of wall previews from an arrow of the wall that is being placed, and has them built.</summary>
-public sealed partial class BatCreateWallHelper(GameInstance game, PlayerManager players, NodeManager nodes)
+public sealed partial class BatCreateWallHelper(
+    GameInstance game,
+    PlayerManager players,
+    NodeManager nodes,
+    Live<CameraController> cameraRig
+)
 {
     private const int MaxCacheNum = 50;
 

@@ -76,7 +76,7 @@ public sealed partial class WallControllerHelperEx
         var isAlongX = m_AddDir is AddDirection.PlusX or AddDirection.MinusX;
         var angle = isAlongX ? 0 : QuarterTurns.Degrees;
         var size = wall.AdjustSize(angle);
-        var allowance = BaseSurvey.AllowanceFor(wall.ID);
+        var allowance = nodes.AllowanceFor(wall.ID);
         var (cell, step, cells) = isAlongX ? SweepAlongX(wall) : SweepAlongZ(wall);
         for (var covered = 0; covered < cells; covered += (int)wall.TileSize.X, cell += step)
         {

@@ -46,8 +46,7 @@ public sealed partial class WallControllerHelperEx
             wall.EnableNavObstacle(false);
             others.Remove(wall);
         }
-        var canStand =
-            BaseSurvey.HasGroundFor(corner, size) && !controller.CheckInsectionBuildings(corner, size, others);
+        var canStand = game.HasGroundFor(corner, size) && !controller.CheckInsectionBuildings(corner, size, others);
         foreach (var wall in m_vSelects)
             wall.EnableNavObstacle(true);
         return canStand;
@@ -62,7 +61,7 @@ public sealed partial class WallControllerHelperEx
             wall.SetPosition(wall.EditorCacheLastPosi, false);
         ClearSelect(bSyncMark: false);
         game.buildingMark.ReSet(bForce: true);
-        BaseSurvey.RebuildPiers();
+        game.RebuildPiers();
     }
 
     private static Vector3 NearestCell(Vector3 point) =>

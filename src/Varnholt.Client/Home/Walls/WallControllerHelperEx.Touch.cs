@@ -22,7 +22,7 @@ public sealed partial class WallControllerHelperEx
         Dragging,
     }
 
-    private static CameraController? Rig => CameraController.Instance;
+    private CameraController? Rig => rig.Current;
 
     public bool OnTouchBegin(int button, Vector2 mouse)
     {
@@ -96,9 +96,9 @@ public sealed partial class WallControllerHelperEx
         return true;
     }
 
-    private static Ray? RayThrough(Vector2 mouse) => Rig?.curCamera?.ScreenPointToRay(mouse);
+    private Ray? RayThrough(Vector2 mouse) => Rig?.curCamera?.ScreenPointToRay(mouse);
 
-    private static Vector3 FloorUnderPointer() => Rig?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
+    private Vector3 FloorUnderPointer() => Rig?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
 
     private bool IsNearRun(Ray ray) =>
         (m_SelectsBounds with { Size = m_SelectsBounds.Size + new Vector3(2 * RunSlack) }).Intersects(ray);

@@ -7,7 +7,8 @@ public sealed partial class WallControllerHelperEx(
     GameInstance game,
     PlayerManager players,
     NodeManager nodes,
-    GlobalSetting settings
+    GlobalSetting settings,
+    Live<CameraController> rig
 )
 {
     /// <summary>The selected run in its order along its axis; empty while a single wall is selected.</summary>
@@ -58,7 +59,7 @@ public sealed partial class WallControllerHelperEx(
         }
         m_vSelects.Clear();
         m_bCanInput = true;
-        BaseSurvey.RebuildPiers();
+        game.RebuildPiers();
     }
 
     /// <summary>Selects the straight run of walls through the current one, if it has a neighbour in line.</summary>

@@ -64,7 +64,7 @@ public sealed partial class BuildingAgnet
 
     internal void ScaleForCamera()
     {
-        if (CameraController.Instance is { } rig)
+        if (this.rig.Current is { } rig)
             OnCameraChangeLookDistance(rig.GetLookDistance());
     }
 

@@ -21,6 +21,9 @@ public sealed partial class BuildingAgnet : NodeAgent
     private readonly GlobalSetting settings = null!;
 
     [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
     private readonly AssetDataManager tables = null!;
 
     // Heights of the ground, and of a building above it at rest and when selected.
@@ -102,7 +105,7 @@ public sealed partial class BuildingAgnet : NodeAgent
 
     public void CreaeOptimizeNode()
     {
-        if (CameraController.Instance is not null && settings.useOptimizeNode)
+        if (rig.Current is not null && settings.useOptimizeNode)
             m_pOptimize ??= new OptimizeDynamicNode { bindNode = m_pNode };
     }
 

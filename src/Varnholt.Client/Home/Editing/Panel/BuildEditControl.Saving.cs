@@ -12,12 +12,12 @@ public sealed partial class BuildEditControl
     public void SaveAfterGetMsg()
     {
         OpenModelPanel();
-        BuildEditSelectedMode.Instance?.Save(EditId);
+        layouts.Current?.Save(EditId);
     }
 
     private void Save()
     {
-        if (!Editor.IsEdited || BuildEditSelectedMode.Instance?.isUse(EditId) != true)
+        if (!Editor.IsEdited || layouts.Current?.isUse(EditId) != true)
             SaveAfterGetMsg();
         else if (ui_list.Exists(item => !item.isEmpty))
             RefuseSave();
@@ -28,7 +28,7 @@ public sealed partial class BuildEditControl
     private void SaveLiveLayout()
     {
         var saved = LiveLayout(EditType).ToHashSet();
-        var moved = BaseSurvey.MovableBuildings().FindAll(building => !saved.Contains(NewPosVo.Of(building)));
+        var moved = nodes.MovableBuildings().FindAll(building => !saved.Contains(NewPosVo.Of(building)));
         if (moved.Find(building => !building.CheckCanInput()) is { } misplaced)
         {
             RefuseSave();

@@ -8,6 +8,12 @@ public sealed partial class BuildEditControl : PanelLogic
     [Service]
     private readonly Live<BuildEditControl> live = null!;
 
+    [Service]
+    private readonly Live<BuildEditSelectedMode> layouts = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     internal const int CancelText = 2714;
     private const int SaveText = 2713;
     private const int RemoveModeText = 2708;
@@ -152,7 +158,7 @@ public sealed partial class BuildEditControl : PanelLogic
         if (RemoveAll is null)
             return;
 
-        foreach (var building in BaseSurvey.MovableBuildings())
+        foreach (var building in nodes.MovableBuildings())
             BuildEditInterface.InsertBuildToButtom(building.GetSelfBuildingData());
         EnableRemoveAll(false);
         RemoveAll(true);

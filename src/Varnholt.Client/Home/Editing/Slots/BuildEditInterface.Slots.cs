@@ -24,7 +24,7 @@ public static partial class BuildEditInterface
     /// <summary>Photographs the base from above, as the capture of the kind being edited.</summary>
     public static void SetCurrentTexture()
     {
-        foreach (var building in BaseSurvey.Buildings())
+        foreach (var building in NodeManager.getInstance().Buildings())
             building.BuildAgnet?.OnBeforeCurrentTexture();
         Global.getHomeland.HideOrShowNodesPause(false);
         var capture = Photograph();

@@ -23,7 +23,7 @@ public sealed partial class BuildEditSelectedMode
         SetCurrentTexture();
         Editor.SetGridMaskVisible(true);
 
-        var standing = BaseSurvey.MovableBuildings().Where(building => building.CheckCanInput());
+        var standing = nodes.MovableBuildings().Where(building => building.CheckCanInput());
         Slots[EditId].Fill(LivePicture(), standing.Select(NewPosVo.Of));
         Slots.Save(Slots[EditId], SavedText);
         Redraw();
@@ -47,13 +47,13 @@ public sealed partial class BuildEditSelectedMode
         {
             target.Fill(source.Picture, places);
             Slots.Save(target, CopiedText);
-            Instance?.EndCopy();
+            live.Current?.EndCopy();
         }
     }
 
     private void Edit()
     {
-        BuildEditControl.Instance?.OpenEditPanel(current.Id);
+        editPanel.Current?.OpenEditPanel(current.Id);
         Editor.LoadEditedForm(current.IsInUse ? null : current.Places);
     }
 
@@ -66,7 +66,7 @@ public sealed partial class BuildEditSelectedMode
             BaseSurvey.Tell(CannotUseText);
     }
 
-    private static void SetUseSecess(LayoutSlot used)
+    private void SetUseSecess(LayoutSlot used)
     {
         BaseSurvey.Tell(InUseText);
         foreach (var slot in Slots.Of(used.Kind))
@@ -74,8 +74,8 @@ public sealed partial class BuildEditSelectedMode
             slot.IsInUse = slot == used;
             Slots.SaveBuildData(slot);
         }
-        BuildEditControl.Instance?.OpenModelPanel();
-        Instance?.Redraw();
+        editPanel.Current?.OpenModelPanel();
+        live.Current?.Redraw();
     }
 
     private void BeginCopy()

@@ -8,6 +8,15 @@ public sealed partial class BuildEditSelectedMode : Component
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly Live<BuildEditSelectedMode> live = null!;
+
+    [Service]
+    private readonly Live<BuildEditControl> editPanel = null!;
+
+    [Service]
+    private readonly NodeManager nodes = null!;
+
     private const int HomeTitleText = 2703;
     private const int HomeHelpText = 2736;
     private const int SiegeTitleText = 2732;
@@ -26,11 +35,8 @@ public sealed partial class BuildEditSelectedMode : Component
     /// <summary>True until a first tab has been shown.</summary>
     private bool isFirstLogin = true;
 
-    public static BuildEditSelectedMode? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living layout page, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static BuildEditSelectedMode? Instance => SharedServices.Get<Live<BuildEditSelectedMode>>().Current;
 
     private HomelandEditModule Editor => game.homeLandEdit;
 
@@ -38,7 +44,7 @@ public sealed partial class BuildEditSelectedMode : Component
 
     protected override void OnWake()
     {
-        Instance = this;
+        live.Enter(this);
         var copy = UITree.AddCopy(SceneObject, UIUtility.CustomCtrlHelp!.CommonFrameBigPanel!.SceneObject);
         copy.Name = "CommonFrameBigPanel";
         copy.SetActive(true);
@@ -62,7 +68,7 @@ public sealed partial class BuildEditSelectedMode : Component
     protected override void OnFirstFrame()
     {
         GetLuaFuncHelp.InitCommonFrameBigPanel(frame.Transform, HomeTitleText)?.Dispose();
-        PointerListener.Of(frame.GetCloseBtn()!).Clicked = _ => BuildEditControl.Instance?.CloseEdit();
+        PointerListener.Of(frame.GetCloseBtn()!).Clicked = _ => editPanel.Current?.CloseEdit();
         Transform.BindButton("Edit_btn", Edit, EditText);
         Transform.BindButton("Copy_btn", BeginCopy, CopyText);
         Transform.BindButton("Use_btn", Use, UseText);

@@ -6,6 +6,9 @@ public class DecorateNpcBase : Component
     [Service]
     private readonly PoolManager pools = null!;
 
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     public E_DecorateType DecorateType;
     public DecorateNpcSetting Setting = new();
 
@@ -63,7 +66,7 @@ public class DecorateNpcBase : Component
     }
 
     public bool CheckIsTouch() =>
-        CameraController.Instance?.curCamera is { } camera
+        rig.Current?.curCamera is { } camera
         && Setting.ClickPosiBound.Intersects(camera.ScreenPointToRay(Input.MousePosition));
 
     public void SetParent(Transform? tf)

@@ -82,7 +82,7 @@ public sealed class BracckSoldierAutoMove(
 
     private void MusterDefenders(IBaseDefenders rule)
     {
-        foreach (var barracks in BaseSurvey.Buildings().Where(building => building.IsBarrack()))
+        foreach (var barracks in nodes.Buildings().Where(building => building.IsBarrack()))
         {
             initsBracckAutoRunObj(barracks);
             Muster(barracks, rule.GetBrrackSoliderInfos(barracks.GUID));
