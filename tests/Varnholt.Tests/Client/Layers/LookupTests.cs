@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 33,
         ["Scene"] = 102,
         ["UI"] = 72,
-        ["Home"] = 95,
+        ["Home"] = 72,
         ["Battle"] = 206,
         ["World"] = 22,
         ["Features"] = 250,
