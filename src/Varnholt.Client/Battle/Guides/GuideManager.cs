@@ -264,7 +264,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     /// <summary>Tells the battle engine that a guide has ended; the last one to end gives the player control back.</summary>
     private void Finish(int guideId)
     {
-        Battle.RequestSceneAnimationEnd(guideId);
+        game.battle.RequestSceneAnimationEnd(guideId);
         if (m_triggerGuideList.Count > 0)
             return;
         timers.RemoveListener(m_updateDelayTime);

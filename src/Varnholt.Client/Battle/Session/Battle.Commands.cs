@@ -16,12 +16,12 @@ public partial class Battle
     {
         if (RefusesInput)
             return;
-        var seat = GameFrameSyn.Instance?.idSeq ?? 0;
+        var seat = Seat;
         if (skillIndex < HeroSkills)
             msg.CMsgFrameSyn.CreateSkillInput(seat, heroIndex, skillIndex, vecx, vecz);
         else
             msg.CMsgFrameSyn.CreateUseMagicInput(seat, heroIndex, (ushort)(skillIndex - HeroSkills), vecx, vecz);
-        msg.CMsg.SendOrder();
+        lockStep.Current?.SendOrder();
     }
 
     /// <returns>Whether the order went to the battle.</returns>
@@ -30,7 +30,7 @@ public partial class Battle
         if (RefusesInput)
             return false;
         msg.CMsgFrameSyn.CreateMakeObjectsMoveTo(Seat, posX, posZ, lowControlIndex, highControlIndex);
-        return msg.CMsg.SendOrder();
+        return lockStep.Current?.SendOrder() == true;
     }
 
     public void RequestCastUserMagic(short posX, short posZ, byte magicId)
@@ -38,7 +38,7 @@ public partial class Battle
         if (RefusesInput)
             return;
         msg.CMsgFrameSyn.CreateCastUserMagic(Seat, posX, posZ, magicId);
-        msg.CMsg.SendOrder();
+        lockStep.Current?.SendOrder();
     }
 
     /// <summary>
@@ -48,15 +48,14 @@ public partial class Battle
     public void RequestTrayEmpty()
     {
         msg.CMsgFrameSyn.CreateTrayEmpty(Seat);
-        msg.CMsg.SendOrder();
+        lockStep.Current?.SendOrder();
     }
 
     /// <summary>A guide that the battle holds its frames for has ended here; the battle goes on at the next frame.</summary>
-    public static void RequestGuideEnd(int id) => SendHoldEnd(E_KV_Frame_Input.E_KV_Input_GuideEnd, id);
+    public void RequestGuideEnd(int id) => SendHoldEnd(E_KV_Frame_Input.E_KV_Input_GuideEnd, id);
 
     /// <summary>A scene animation that the battle holds its frames for has ended here.</summary>
-    public static void RequestSceneAnimationEnd(int id) =>
-        SendHoldEnd(E_KV_Frame_Input.E_KV_Input_SceneAnimationEnd, id);
+    public void RequestSceneAnimationEnd(int id) => SendHoldEnd(E_KV_Frame_Input.E_KV_Input_SceneAnimationEnd, id);
 
     /// <summary>
     /// The end of a hold travels as a frame input, so that the room's record holds it and the replay and the rerun go
@@ -64,11 +63,11 @@ public partial class Battle
     /// none: its record holds the ends. A single room takes it straight into its next frame, since a message sent
     /// while the guide freezes the game would be lost, and that frame waits until the freeze ends.
     /// </summary>
-    private static void SendHoldEnd(E_KV_Frame_Input command, int id)
+    private void SendHoldEnd(E_KV_Frame_Input command, int id)
     {
         if (
-            GameFrameSyn.Instance is not { isStart: true }
-            || GameInstance.getInstance().GetState() == EGameState.BATTLE_REPLAY
+            lockStep.Current is not { isStart: true }
+            || game.GetState() == EGameState.BATTLE_REPLAY
             || id is <= 0 or > ushort.MaxValue
         )
             return;
@@ -78,14 +77,14 @@ public partial class Battle
             cmdInput = (byte)command,
             dataType = (ushort)id,
         };
-        if (BattleServer.Instance is { isSingleRoom: true, isStart: true } authority)
+        if (authority.Current is { isSingleRoom: true, isStart: true } frames)
         {
-            authority.AppendInput(input);
+            frames.AppendInput(input);
             return;
         }
         msg.CMsgFrameSyn.CreateHoldEnd(input.idUser, command, input.dataType);
         msg.CMsg.SendMsg(true);
     }
 
-    private static byte Seat => GameFrameSyn.Instance?.idSeq ?? 0;
+    private byte Seat => lockStep.Current?.idSeq ?? 0;
 }

@@ -16,14 +16,14 @@ public partial class Battle
     /// <summary>A unit, building or spell that the engine has created during the battle.</summary>
     public void CreateNewBattleCatch(KV_Battle_CreateRoleResult obj, Action<INode>? OnSucceed)
     {
-        var owner = GameFrameSyn.Instance?.GetMemberUserID((byte)obj.PlayerID) ?? 0;
+        var owner = lockStep.Current?.GetMemberUserID((byte)obj.PlayerID) ?? 0;
         var isLocal = owner == players.mySelfUserID;
         var header = obj.BaseData;
         Vector2 reported;
         switch (obj.ObjectType)
         {
             case MagicType:
-                GameAIController.Instance?.InitBattleMagicData((byte)obj.PlayerID, obj.BaseID, obj.lv);
+                controller.Current?.InitBattleMagicData((byte)obj.PlayerID, obj.BaseID, obj.lv);
                 // In the formation arena the local magic waits for the orb that a neutral monster drops.
                 if (isLocal && game.GetState() == EGameState.ARENA && NewArenaController.Instance is { } arena)
                     arena.AddMagicData(obj);
@@ -65,14 +65,14 @@ public partial class Battle
         );
         // A hero of the lanes and the royale comes with the spell that its set-up carries, in its first slot.
         if (obj.ObjectType == HeroType && game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE)
-            GameAIController.Instance?.AddArenaHeroMagic(header.PrimaryID, obj.Storage, 0, true);
+            controller.Current?.AddArenaHeroMagic(header.PrimaryID, obj.Storage, 0, true);
         m_pNavHandle.RefreshMesh(MeshRefreshHeight);
     }
 
     /// <summary>In the hero arenas the player's own hero is the one the player steers, and the camera follows it.</summary>
-    private static void TakeControl(Hero hero, KV_Battle_CreateRoleResult obj)
+    private void TakeControl(Hero hero, KV_Battle_CreateRoleResult obj)
     {
-        GameFrameSyn.Instance?.SetSimulateHero((ushort)hero.GUID, true);
+        lockStep.Current?.SetSimulateHero((ushort)hero.GUID, true);
         UIToolsHelp.FunDataToLua(ArenaLogic, "GoControlHero", obj.BaseData.PrimaryID, hero.ID);
     }
 
@@ -86,7 +86,7 @@ public partial class Battle
             building.InitHP(header.Value, header.Value, 0);
         }
         m_pNavHandle.RefreshMesh(MeshRefreshHeight);
-        var owner = GameFrameSyn.Instance?.GetMemberUserID((byte)obj.PlayerID) ?? 0;
+        var owner = lockStep.Current?.GetMemberUserID((byte)obj.PlayerID) ?? 0;
         UIToolsHelp.FunDataToLua(
             BattleScript,
             "RecordBattleItem",
@@ -121,7 +121,7 @@ public partial class Battle
     {
         if (nodes.CreateNodeByObject(objectData, resultData, null) is not RoleNode node)
             return null;
-        var isLocal = userId == (GameFrameSyn.Instance?.idSeq ?? 0);
+        var isLocal = userId == (lockStep.Current?.idSeq ?? 0);
         if (isLocal)
             UIToolsHelp.FunDataToLua(BattleScript, "GoBattleFighter", objectData.BaseID, objectData.ObjectType, 1);
         node.IsSelf = isLocal;

@@ -10,21 +10,20 @@ public partial class Battle
     private static readonly Key[] SkillKeys = [Key.D4, Key.D1, Key.D2, Key.D3];
 
     /// <summary>Whether the digit keys cast a steered hero's skills now, and so stand for nothing else.</summary>
-    public static bool TakesSkillKeys => SteeredHero(out _) is not null;
+    public bool TakesSkillKeys => SteeredHero(out _) is not null;
 
-    private static Hero? SteeredHero(out GameAIController? controller)
+    private Hero? SteeredHero(out GameAIController? steering)
     {
-        controller = GameAIController.Instance;
+        steering = controller.Current;
         return
-            controller is { IsMoBaMode: true }
-            && GameFrameSyn.Instance is { SimulateHeroID: not 0, SimulateHero: { } steered }
+            steering is { IsMoBaMode: true } && lockStep.Current is { SimulateHeroID: not 0, SimulateHero: { } steered }
             ? steered
             : null;
     }
 
-    private static void LaunchSkillsByKey()
+    private void LaunchSkillsByKey()
     {
-        if (SteeredHero(out var controller) is not { } steered)
+        if (SteeredHero(out var steering) is not { } steered)
             return;
         // The battle controller finds the player's hero by its kind, as the skill buttons name it.
         var hero = (ushort)steered.ID;
@@ -33,14 +32,14 @@ public partial class Battle
             var key = SkillKeys[skill];
             if (Input.WasKeyPressed(key))
             {
-                controller!.LaunchSkillManual(hero, skill, SkillPressed);
-                controller.OperateController?.KeyboardDown(true);
+                steering!.LaunchSkillManual(hero, skill, SkillPressed);
+                steering.OperateController?.KeyboardDown(true);
             }
             else if (Input.WasKeyReleased(key))
             {
-                controller!.LaunchSkillManual(hero, skill, SkillReleased);
-                controller.OperateController?.OnUpHandle();
-                controller.OperateController?.KeyboardDown(false);
+                steering!.LaunchSkillManual(hero, skill, SkillReleased);
+                steering.OperateController?.OnUpHandle();
+                steering.OperateController?.KeyboardDown(false);
             }
         }
     }

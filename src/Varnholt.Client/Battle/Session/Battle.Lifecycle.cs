@@ -101,7 +101,7 @@ public partial class Battle
     {
         if (m_pNavHandle.rayHitTile(ray, out hitPos))
             return true;
-        var floor = CameraController.Instance?.CalcScreenRayHitFloor(ray) ?? Vector3.Zero;
+        var floor = cameraRig.Current?.CalcScreenRayHitFloor(ray) ?? Vector3.Zero;
         hitPos = new Vector3(
             Math.Clamp(floor.X, 1, CurrentMapWidth - 2),
             floor.Y,

@@ -11,15 +11,13 @@ public partial class Battle
     {
         if (m_pNavHandle.handle != 0)
         {
-            m_pNavHandle.enableNavMeshData(GlobalSetting.Instance.showNavMesh);
+            m_pNavHandle.enableNavMeshData(settings.showNavMesh);
             return;
         }
         base.OnNavigationSetup(navigation);
-        if (navigation.IsMissing() || m_CurrentBattleRule is not null || GameFrameSyn.Instance is not { } frameSyn)
+        if (navigation.IsMissing() || m_CurrentBattleRule is not null || lockStep.Current is not { } frameSyn)
             return;
-        var file = AssetDataManager
-            .Instance.GetData<AssetData_WarMap>()
-            ?.GetNavFile(frameSyn.BattleSceneData.BattleMap);
+        var file = tables.GetData<AssetData_WarMap>()?.GetNavFile(frameSyn.BattleSceneData.BattleMap);
         if (string.IsNullOrEmpty(file))
             return;
         if (navigation.loadNavBlockFromMemory(GameConfig.writablePath + file, Vector3.Zero, false, true, true))

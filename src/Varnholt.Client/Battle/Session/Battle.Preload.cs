@@ -50,7 +50,7 @@ public partial class Battle
         pools.PreloadAndInstance(files);
         foreach (var unit in m_PreloadUnits)
             if (unit.type is ENodeType.Hero or ENodeType.Solider)
-                AssetDataManager.Instance.ReadyUnitSkills(unit.type == ENodeType.Hero, unit.baseId, unit.level);
+                tables.ReadyUnitSkills(unit.type == ENodeType.Hero, unit.baseId, unit.level);
         ReadySoldiers();
         m_PreloadUnits.Clear();
     }
@@ -73,9 +73,8 @@ public partial class Battle
         nodes.ReadyEffectNodes(EffectsAtOnce);
     }
 
-    private static string? ModelOf(byte objectType, int baseId, byte level)
+    private string? ModelOf(byte objectType, int baseId, byte level)
     {
-        var tables = AssetDataManager.Instance;
         return objectType switch
         {
             HeroType => tables.GetData<AssetData_HeroUnit>()?.GetData(baseId, level)?.FileName,

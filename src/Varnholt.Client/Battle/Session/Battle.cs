@@ -10,6 +10,21 @@ public partial class Battle : NavigationModule
     [Service]
     private readonly BattleDelegate battleEngine = null!;
 
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly Live<GameFrameSyn> lockStep = null!;
+
+    [Service]
+    private readonly Live<GameAIController> controller = null!;
+
+    [Service]
+    private readonly Live<BattleServer> authority = null!;
+
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
     private const byte PlunderNotAsked = 0;
     private const byte PlunderAskedEarly = 1;
     private const byte PlunderTold = 2;
@@ -64,7 +79,7 @@ public partial class Battle : NavigationModule
     /// in a royale every other seat is a rival though all share one camp.
     /// </summary>
     public bool IsAgainstPlayer(byte seat, byte camp) =>
-        battleEngine.AreFoes(seat, camp, GameFrameSyn.Instance?.idSeq ?? 0, m_camp);
+        battleEngine.AreFoes(seat, camp, lockStep.Current?.idSeq ?? 0, m_camp);
 
     public bool IsBattleEnd
     {
@@ -73,7 +88,7 @@ public partial class Battle : NavigationModule
         {
             m_battleEnd = value;
             if (value)
-                GameAIController.Instance?.RemoveSkillOperateArea(-1, true);
+                controller.Current?.RemoveSkillOperateArea(-1, true);
         }
     }
 
@@ -89,8 +104,7 @@ public partial class Battle : NavigationModule
     private BracckSoldierAutoMove Patrols() => new(game, players, nodes, timers);
 
     /// <summary>Battles fought on a home base.</summary>
-    public static bool isBattleAtHome() =>
-        GameInstance.getInstance().GetState() is EGameState.BATTLE_PLUNDER or EGameState.BATTLE_MONSTATTCKCITY;
+    public bool isBattleAtHome() => game.GetState() is EGameState.BATTLE_PLUNDER or EGameState.BATTLE_MONSTATTCKCITY;
 
     /// <summary>Replaces the rule by that of the current state.</summary>
     public void InitCurrentBattleRule()

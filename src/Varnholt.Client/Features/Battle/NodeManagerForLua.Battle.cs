@@ -125,8 +125,8 @@ public static partial class NodeManagerForLua
     /// <summary>Tells the battle that a guide of its own has ended, as an input of its next frame.</summary>
     public static void PlaySceneAni(int eventID)
     {
-        if (Game.GetCurModule() is Battle)
-            Battle.RequestGuideEnd(eventID);
+        if (Game.GetCurModule() is Battle battle)
+            battle.RequestGuideEnd(eventID);
     }
 
     public static void RequestArenaBuyTickey() => ArenaHandle.RequestArenaBuyTickey();

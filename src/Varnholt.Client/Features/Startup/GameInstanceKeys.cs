@@ -20,7 +20,7 @@ internal static class GameInstanceKeys
                 return;
             }
             // While a hero is steered, 3 is his skill's key; the view turning with the cast would lose the aim.
-            else if (Input.WasKeyPressed(Key.D3) && !KV9.Battle.TakesSkillKeys)
+            else if (Input.WasKeyPressed(Key.D3) && game.HeldOrNull<KV9.Battle>()?.TakesSkillKeys != true)
             {
                 CameraController.Instance.OrNull()?.RotateYaw(ShortcutYaw, true);
             }

@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 102,
         ["UI"] = 72,
         ["Home"] = 72,
-        ["Battle"] = 206,
+        ["Battle"] = 176,
         ["World"] = 22,
         ["Features"] = 250,
     };
