@@ -229,12 +229,17 @@ internal static partial class NewcomerScenario
         }
         await game.Tap(buy);
         await game.Until(() => game.Selected is { IsPreview: true });
+        await game.UntilShown("MainPanel/BuildButtons/Heading");
+        await game.UntilBuildButtonsClearOf(game.Selected!);
         await game.TapBuildButton(E_TipFuncBuildBtn.CreateBuild_Ok);
         await game.Until(() => game.Buildings.Any(building => !building.IsPreview && !before.Contains(building.GUID)));
         await game.Until(() => game.Me.Money < gold);
         var built = game.Buildings.First(building => !building.IsPreview && !before.Contains(building.GUID));
         await game.Until(() => game.OnServer(built.GUID, owner) is { ucLevel: 1, unEndTime: 0 }, seconds: 30);
         await game.Until(() => built.level == 1);
+        // Once built it stays chosen, with its buttons clear of it.
+        if (game.Selected == built && game.IsShown("MainPanel/BuildButtons/Heading"))
+            await game.UntilBuildButtonsClearOf(built);
         await game.Shot(shot);
     }
 

@@ -30,6 +30,7 @@ internal static class GuildHelpScenario
         var hall = game.Building(BuildingKind.TownHall);
         await game.LookAt(hall.GetCenterPosition());
         await game.Upgrade(hall);
+        await game.UntilBuildButtonsClearOf(hall);
         var signs = hall.BuildAgnet!.UIViewHelper!;
         await game.Until(() => signs.Shown is GuildHelpPaoPao, seconds: 5);
         await game.Frames(2);

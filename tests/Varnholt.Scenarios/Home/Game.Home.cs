@@ -2,6 +2,7 @@ using KV9;
 using Varnholt.Client;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -17,6 +18,46 @@ public sealed partial class Game
 
     /// <summary>Where a point of the scene is on the screen.</summary>
     public Vector2 PointOf(Vector3 world) => CameraController.Instance!.curCamera!.WorldToScreenPoint(world).XY;
+
+    /// <summary>What the base lays round a chosen building, which is not the building's own model.</summary>
+    private static readonly string[] SelectionMarks = ["ArrowRoot", "AttackRange", "BuildGrid"];
+
+    /// <summary>Where a building is drawn on the screen: the box round its model's corners, its marks of choice left out.</summary>
+    public Box ScreenBoxOf(BuildingNode building)
+    {
+        var model = building
+            .displayNode!.GetComponentsInChildren<MeshRenderer>()
+            .Where(part => !Array.Exists(SelectionMarks, mark => part.SceneObject.Path.Contains(mark)))
+            .ToArray();
+        var drawn = model[0].Bounds;
+        foreach (var part in model)
+            drawn = Bounds.FromMinMax(Vector3.Min(drawn.Min, part.Bounds.Min), Vector3.Max(drawn.Max, part.Bounds.Max));
+        var box = new Box(PointOf(drawn.Min), PointOf(drawn.Min));
+        for (var corner = 0; corner < 8; corner++)
+            box = box.Join(
+                PointOf(
+                    new Vector3(
+                        (corner & 1) == 0 ? drawn.Min.X : drawn.Max.X,
+                        (corner & 2) == 0 ? drawn.Min.Y : drawn.Max.Y,
+                        (corner & 4) == 0 ? drawn.Min.Z : drawn.Max.Z
+                    )
+                )
+            );
+        return box;
+    }
+
+    /// <summary>
+    /// Waits until the selected building's heading and buttons lie over none of the building as it is drawn, with the
+    /// building in view, as the row or the view moves to keep them clear of it.
+    /// </summary>
+    public Task UntilBuildButtonsClearOf(BuildingNode building) =>
+        Until(
+            () =>
+                new Box(Vector2.Zero, Screen.Size).Contains(ScreenBoxOf(building).Center)
+                && Covered(ScreenBoxOf(building), "MainPanel/BuildButtons").Count == 0,
+            seconds: 10,
+            $"the buttons of building {building.GUID} to stand clear of it"
+        );
 
     /// <summary>The ground under a point of the screen.</summary>
     public Vector3 GroundAt(Vector2 screen) =>

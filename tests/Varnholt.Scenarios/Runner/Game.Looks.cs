@@ -127,9 +127,18 @@ public sealed partial class Game
     /// Fails when what a holder shows lies over a text that a panel prints or over one of its buttons: the guide's
     /// bubble and speaker, for one, keep clear of the home screen's counters and captions.
     /// </summary>
-    public void AssertClearOfPanel(string holder, string panel)
+    public void AssertClearOfPanel(string holder, string panel) => AssertClearOfPanel(ScreenBox(holder), holder, panel);
+
+    /// <summary>Fails when a box of the screen, which <paramref name="holder"/> names, lies over what a panel shows.</summary>
+    public void AssertClearOfPanel(Box kept, string holder, string panel)
     {
-        var kept = ScreenBox(holder);
+        var faults = Covered(kept, panel);
+        Assert.True(faults.Count == 0, $"{holder} at {kept} lies over " + string.Join("; ", faults));
+    }
+
+    /// <summary>The texts and buttons of a panel that a box of the screen lies over.</summary>
+    public List<string> Covered(Box kept, string panel)
+    {
         var faults = new List<string>();
         foreach (var label in Find(panel).GetComponentsInChildren<Label>())
         {
@@ -148,7 +157,7 @@ public sealed partial class Game
         foreach (var button in Find(panel).GetComponentsInChildren<PressScale>())
             if (IsShown(button.SceneObject) && ScreenBox(button.SceneObject).Overlaps(kept))
                 faults.Add($"{button.SceneObject.Path} at {ScreenBox(button.SceneObject)}");
-        Assert.True(faults.Count == 0, $"{holder} at {kept} lies over " + string.Join("; ", faults));
+        return faults;
     }
 
     /// <summary>The boxes of a label's printed glyphs in screen pixels, in the order of its text.</summary>

@@ -78,7 +78,24 @@ internal static class BuildScenario
             );
         }
         await game.Shot("selected-low");
+
+        // Close up, the town hall fills the middle of the screen; its heading and buttons find room all the same, and
+        // what floats over it stays clear of the top of the screen.
+        var hall = game.Building(TownHall);
+        await game.LookAt(hall.GetCenterPosition());
+        InputFeed.MoveMouse(game.PointOf(hall.GetCenterPosition()));
+        for (var notch = 0; notch < CloseUpNotches; notch++)
+            await game.TurnWheel(1);
+        await game.Seconds(1);
+        await game.Click(game.PointOf(hall.GetCenterPosition()));
+        await game.Until(() => game.Selected == hall);
+        await game.UntilShown("MainPanel/BuildButtons/Heading");
+        await game.UntilBuildButtonsClearOf(hall);
+        await game.Shot("selected-close");
     }
+
+    /// <summary>Turns of the wheel that bring the camera as close as it comes.</summary>
+    private const int CloseUpNotches = 12;
 
     [Scenario("build-first")]
     private static async Task StartOut(Game game)
@@ -165,7 +182,7 @@ internal static class BuildScenario
         var hold = barracks.GetCenterPosition();
         await game.PressAt(game.PointOf(hold));
         await game.MoveTo(game.PointOf(hold + new Vector3(0.25f, 0, 5.25f)));
-        await game.Frames(2);
+        await game.UntilBuildButtonsClearOf(barracks);
         await game.Shot("blocked");
         var tint = GameInstance.getInstance().homeLand.GridRenderer.Properties.GetColor("_TintColor");
         Assert.True(tint.R > tint.G, "The footprint is not red.");
@@ -292,7 +309,7 @@ internal static class BuildScenario
         await game.Shot("shop-army");
         await game.Tap("BuildShopPanel/Card1/Buy");
         await game.UntilShown("MainPanel/BuildButtons/CreateBuild_Ok");
-        await game.Seconds(0.5f);
+        await game.UntilBuildButtonsClearOf(game.Selected!);
         await game.Shot("preview");
         Assert.True(game.IsShown("MainPanel/BuildButtons/CreateBuild_Ok/Price/Money"));
         Assert.Equal("150", game.Text("MainPanel/BuildButtons/CreateBuild_Ok/Price/Money/Label"));
