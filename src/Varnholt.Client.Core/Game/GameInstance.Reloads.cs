@@ -1,6 +1,6 @@
 namespace Varnholt.Client;
 
-// The two ways of starting over.
+// The ways of starting over.
 public sealed partial class GameInstance
 {
     /// <summary>The game's systems have been started, in the first state.</summary>
@@ -18,6 +18,16 @@ public sealed partial class GameInstance
         if (IsChangePending && m_eState != EGameState.LOGIN)
             DoDeltaChangeState();
         ChangeState(EGameState.LOGIN, isforce: true);
+    }
+
+    /// <summary>
+    /// The player's log-out, as the return after a lost line or a switch of account is: the world ends, and a new one,
+    /// with none of this one's services or objects, is launched to the login screen.
+    /// </summary>
+    public void StartOver()
+    {
+        if (!IsScriptFailure)
+            Device.StartOver();
     }
 
     /// <summary>Loads a battle's next opponent or map without leaving the state.</summary>

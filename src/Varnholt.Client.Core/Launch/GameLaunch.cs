@@ -126,7 +126,8 @@ public sealed partial class GameLaunch : Component
         if (globalSetting.bResolution)
             OnResetResolution();
 
-        if (globalSetting.SplashLogo is { } logo)
+        // The splash greets a run; a log-out goes back to the login screen.
+        if (globalSetting.SplashLogo is { } logo && !Device.HasStartedOver)
             s_showSplash?.Invoke(this, logo);
         else
             StartRoutine(StartUp(bVideoStart: true));

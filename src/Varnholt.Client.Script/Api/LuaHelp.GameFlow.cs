@@ -26,7 +26,8 @@ public static partial class LuaHelp
         Game.OnEnterWorld(isSelf);
     }
 
-    public static void GameLogicReloadGame() => Game.ReloadGame();
+    /// <summary>The player's way back to the login: a new world, launched to the login screen.</summary>
+    public static void GameLogicReloadGame() => Game.StartOver();
 
     public static void GameLogicChangeLang() => Game.ChangeLang();
 

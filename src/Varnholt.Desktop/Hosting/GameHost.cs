@@ -18,6 +18,9 @@ public sealed class GameHost : IDisposable
     private readonly LogFile log;
     private readonly Speakers? speakers;
 
+    /// <summary>The platform's SDK of the world that runs, if the settings name one.</summary>
+    private SdkHost? sdk;
+
     /// <param name="dataFolder">Where the game keeps what it stores.</param>
     /// <param name="windowed">False runs the game without window or sound.</param>
     /// <exception cref="StartupException">Something that the game needs is missing.</exception>
@@ -50,7 +53,7 @@ public sealed class GameHost : IDisposable
             throw new StartupException(
                 $"There is no content in \"{Device.PackageFolder}\"; set host.packageFolder in the settings."
             );
-        SdkHost.InstallIfSet();
+        sdk = SdkHost.InstallIfSet(sdk);
         Varnholt.Client.ClientLayers.Install();
         Scenes.LoadNow(StartScene);
     }
@@ -63,8 +66,21 @@ public sealed class GameHost : IDisposable
             var seconds = WaitForFrame();
             Display?.PollInput();
             memory.Poll();
-            GameLoop.Step(seconds);
+            Step(seconds);
         }
+    }
+
+    /// <summary>
+    /// Runs one frame that lasted the given real time. A start-over that the frame asked for resets the world between
+    /// frames, where no callback of it runs any more, and launches the game in the new one.
+    /// </summary>
+    public void Step(float seconds)
+    {
+        GameLoop.Step(seconds);
+        if (!Device.IsStartOverRequested)
+            return;
+        GameLoop.Reset();
+        Launch();
     }
 
     /// <summary>The frame that the game asks for now: one of its cap, or of the display's rate while it sets none.</summary>

@@ -15,6 +15,9 @@ internal sealed partial class SdkHost
 
     private YolLoginInfo? profile;
 
+    /// <summary>The session that the last world's SDK held, until this world's first login goes on with it.</summary>
+    private YolLoginInfo? carried;
+
     /// <summary>The provider of the switch that the player is being asked about.</summary>
     private string offeredProvider = LoginTypeDevice;
 
@@ -45,9 +48,15 @@ internal sealed partial class SdkHost
         return operation is not null;
     }
 
+    /// <summary>The session carried over from the last world goes on once; later the provider last used is asked.</summary>
     private void ResumeSession()
     {
-        if (Preferences.GetString(SessionKey) is not { Length: > 0 } provider)
+        if (carried is { } live)
+        {
+            carried = null;
+            Enter(live);
+        }
+        else if (Preferences.GetString(SessionKey) is not { Length: > 0 } provider)
             Answer("CallFromSDK_SessionExpired", nameof(ORVLoginType.NONE));
         else
             FindAccount(provider, Wanted.Existing, Enter, ifNone: () => Answer("CallFromSDK_SessionExpired", provider));

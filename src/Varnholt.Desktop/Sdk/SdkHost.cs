@@ -20,16 +20,21 @@ internal sealed partial class SdkHost : Component, IHostActivity
     private string address = "";
     private string gameId = "";
 
-    /// <summary>Makes the SDK the device's activity, if the settings name its service.</summary>
-    public static void InstallIfSet()
+    /// <summary>
+    /// Makes the SDK the device's activity, if the settings name its service. The session is the device's, not the
+    /// world's: the SDK made for a world that started over goes on with the one that its predecessor held, and the new
+    /// world's launch logs in with it without asking the service again, as the return to the login screen always did.
+    /// </summary>
+    public static SdkHost? InstallIfSet(SdkHost? predecessor)
     {
         if (AppSettings.Section<SdkSettings>("sdk").Address is not { Length: > 0 } service)
-            return;
+            return null;
 
         var host = new SceneObject(nameof(SdkHost)).AddComponent<SdkHost>();
-        host.address = service;
+        (host.address, host.profile, host.carried) = (service, predecessor?.profile, predecessor?.profile);
         Lifetime.KeepAcrossScenes(host.SceneObject);
         Device.Activity = host;
+        return host;
     }
 
     public string Call(string method, params object[] arguments)

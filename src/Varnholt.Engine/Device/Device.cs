@@ -16,8 +16,17 @@ public enum DevicePlatform
 /// <summary>The machine and the application. The host fills in what it knows before the first scene loads.</summary>
 public static class Device
 {
+    // A start-over asked for is the reset that now runs, so the new world knows that it began that way.
     static Device() =>
-        GameLoop.Resetting += () => (IsQuitRequested, AbortReason, Activity, UrlNotOpened) = (false, null, null, null);
+        GameLoop.Resetting += () =>
+            (IsQuitRequested, AbortReason, Activity, UrlNotOpened, HasStartedOver, IsStartOverRequested) = (
+                false,
+                null,
+                null,
+                null,
+                IsStartOverRequested,
+                false
+            );
 
     private const string IdKey = "Device.Id";
 
@@ -126,6 +135,15 @@ public static class Device
     public static bool IsQuitRequested { get; private set; }
 
     public static void Quit() => IsQuitRequested = true;
+
+    /// <summary>The host resets the world after the current frame and launches the game in the new one.</summary>
+    public static bool IsStartOverRequested { get; private set; }
+
+    /// <summary>The world was made anew by a start-over, not by the run's start: the launch greets no new run.</summary>
+    public static bool HasStartedOver { get; private set; }
+
+    /// <summary>Leaves this world for a new one, as a log-out does: nothing of this world is left in the next.</summary>
+    public static void StartOver() => IsStartOverRequested = true;
 
     /// <summary>Why the game gave up, if it did. The host shows it to the player.</summary>
     public static string? AbortReason { get; private set; }

@@ -328,7 +328,12 @@ internal static class GameMonkeyScenario
     private static async Task ComeHome(Game game)
     {
         // A restarted sandbox may take the login away again while the base settles.
-        for (var tries = 0; !(game.State == EGameState.HOMELAND && game.IsShown("MainPanel/Attack")); tries++)
+        // An alert over the base, as a lost line puts up, is answered too.
+        for (
+            var tries = 0;
+            !(game.State == EGameState.HOMELAND && game.IsShown("MainPanel/Attack") && !game.IsShown("AlertPanel"));
+            tries++
+        )
         {
             Assert.True(tries < 3, $"The player could not get home from {game.State}.");
             await TryToComeHome(game);
@@ -342,6 +347,12 @@ internal static class GameMonkeyScenario
         // A restart that the monkey played through leaves its alert up, and its answer leads to the login.
         if (game.IsShown("AlertPanel"))
             await game.TapIfStays(game.IsShown("AlertPanel/Cancel") ? "AlertPanel/Cancel" : "AlertPanel/Confirm");
+        // An answer that leads to the login starts the world over, whose launch comes to the login state by itself.
+        await game.Until(
+            () => game.State is not (EGameState.NONE or EGameState.INIT),
+            120,
+            "the launch of a new world"
+        );
         if (IsInBattle(game) && GameInstance.getInstance().battle is { IsBattleEnd: false })
             LuaHelp.ReqExitBattle(true, 0);
         await game.Until(() => !IsLoading, 60);

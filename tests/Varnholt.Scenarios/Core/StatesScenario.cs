@@ -1,6 +1,8 @@
 using KV9;
 using KV9.Def;
+using ORV.KVNINE.SharedData;
 using Varnholt.Client;
+using Varnholt.Protocol;
 using Varnholt.Sandbox;
 using Varnholt.UIKit;
 using static Varnholt.Client.LoadingPanel;
@@ -42,8 +44,9 @@ internal static class StatesScenario
     }
 
     /// <summary>
-    /// Two resets in a row, a return to the login and then a switch to another account: each session finds only its
-    /// own player's mail and numbers, nothing that the session before it left.
+    /// Two resets in a row, a return to the login after the line was lost and then a switch to another account, each
+    /// through the buttons that the player presses: each makes a new world, whose services and objects are none of the
+    /// last one's, and whose session finds only its own player's mail and numbers.
     /// </summary>
     [Scenario("states", Act = 3)]
     private static async Task NothingOfTheLastSessionOutlivesTwoResets(Game game)
@@ -53,16 +56,32 @@ internal static class StatesScenario
         await game.Until(() => MailBoxLogic.Instance.m_AllMailDictionary.ContainsKey(note));
         game.AssertMailboxMatchesServer(Accounts.Veteran);
 
-        Instance.ReloadGame();
+        var first = World.Now(game);
+        game.Server.Stop();
+        await game.UntilShown("AlertPanel/Confirm", seconds: 120);
+        game.Server.Restart();
+        await game.Tap("AlertPanel/Confirm");
         await game.Until(() => game.State == EGameState.LOGIN);
         await game.UntilLoggedIn();
+        first.AssertGone();
         await game.Until(() => MailBoxLogic.Instance.m_AllMailDictionary.ContainsKey(note));
         game.AssertMailboxMatchesServer(Accounts.Veteran);
         game.AssertHoldingsMatchServer(Accounts.Veteran);
 
-        game.OwnAccount(Accounts.Neighbour);
+        // The neighbour is the account of this device's social login, which the account page switches to; it was
+        // linked long ago, and took the gems for that then.
+        lock (game.Server.Realm.Gate)
+        {
+            var neighbour = game.Server.Realm.Accounts.GetOrCreate(Accounts.Neighbour);
+            (neighbour.HasSignedAgreements, neighbour.HasLinkReward) = (true, true);
+            game.Server.Platform.Link(neighbour, YolLoginInfo.LoginTypeFaceBook, Device.UniqueId);
+        }
         var theirs = Deliver(game, Accounts.Neighbour, "For the neighbour");
-        LuaHelp.DeviceLogin();
+        var second = World.Now(game);
+        await game.Tap("MainPanel/Settings");
+        await game.Tap("SettingPanel/Account");
+        await game.Tap("GameSetPanel/Switch");
+        await game.Tap("GameSetPanel/Social");
         // The switch asks before it leaves the session and tells when the other account is in.
         while (!IsIn(game, Accounts.Neighbour))
         {
@@ -71,12 +90,29 @@ internal static class StatesScenario
                 await game.Tap("AlertPanel/Confirm");
         }
         await game.UntilLoggedIn();
+        second.AssertGone();
         await game.Until(() => MailBoxLogic.Instance.m_AllMailDictionary.ContainsKey(theirs));
 
         Assert.False(MailBoxLogic.Instance.m_AllMailDictionary.ContainsKey(note));
         game.AssertMailboxMatchesServer(Accounts.Neighbour);
         game.AssertHoldingsMatchServer(Accounts.Neighbour);
         await game.Shot("switched");
+    }
+
+    /// <summary>What one world held: its state machine, its mailbox, its players and its home screen.</summary>
+    private sealed record World(GameInstance Game, MailBoxLogic Mailbox, PlayerManager Players, SceneObject Screen)
+    {
+        public static World Now(Game game) =>
+            new(Instance, MailBoxLogic.Instance, PlayerManager.getInstance(), game.Find("MainPanel"));
+
+        /// <summary>The world that runs now has services of its own, and no object of this one is alive.</summary>
+        public void AssertGone()
+        {
+            Assert.NotSame(Game, Instance);
+            Assert.NotSame(Mailbox, MailBoxLogic.Instance);
+            Assert.NotSame(Players, PlayerManager.getInstance());
+            Assert.False(Screen.IsAlive());
+        }
     }
 
     private static bool IsIn(Game game, long account) =>

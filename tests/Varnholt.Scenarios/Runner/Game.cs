@@ -244,11 +244,11 @@ public sealed partial class Game : IDisposable
     private void PassFrame()
     {
         if (IsPacedAsPlayed)
-            GameLoop.Step(host.WaitForFrame());
+            host.Step(host.WaitForFrame());
         else
         {
             SpinWait.SpinUntil(() => !busyChecks.Exists(isBusy => isBusy()), TimeSpan.FromSeconds(FrameSeconds));
-            Step();
+            host.Step(FrameSeconds);
         }
         FailOnUnexpectedError();
         Interlocked.Exchange(ref nextFrame, null)?.SetResult();

@@ -59,6 +59,29 @@ public sealed class GameInstanceTests : EngineTest
         Assert.Equal(2, Clock.TimeScale);
     }
 
+    /// <summary>
+    /// The player's log-out asks the host for a new world, unless the scripts' failure waits for its notice; the reset
+    /// that follows makes the world, which alone knows that it began by starting over.
+    /// </summary>
+    [Fact]
+    public void ALogOutAsksForANewWorldThatKnowsItStartedOver()
+    {
+        var last = Game;
+        last.IsScriptFailure = true;
+        last.StartOver();
+        Assert.False(Device.IsStartOverRequested);
+
+        last.IsScriptFailure = false;
+        last.StartOver();
+        Assert.True(Device.IsStartOverRequested);
+        GameLoop.Reset();
+        Assert.Equal((false, true), (Device.IsStartOverRequested, Device.HasStartedOver));
+        Assert.NotSame(last, Game);
+
+        GameLoop.Reset();
+        Assert.False(Device.HasStartedOver);
+    }
+
     [Fact]
     public void AnIncompleteLauncherStopsTheGameWithAReason()
     {
