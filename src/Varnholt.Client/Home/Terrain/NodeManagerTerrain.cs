@@ -13,7 +13,7 @@ public static class NodeManagerTerrain
             (terrain.ID, terrain.terrainData) = (GUID, pTerrainData);
             terrain.SetPosition(Vector3.Zero, false);
             if (terrain.displayNode is null)
-                PoolManager.getInstance().spawnGameObject(TerrainObjectName, Bind);
+                manager.Pools.spawnGameObject(TerrainObjectName, Bind);
             return terrain;
 
             void Bind(SceneObject model)

@@ -56,7 +56,7 @@ public sealed partial class BuildingNode
         else
             PlayFactoryCollectEffect();
         var kind = IsGoldFactory() ? E_FloatingText_Type.CollectGold : E_FloatingText_Type.CollectCrystal;
-        BattleUIControllerForKit.Instance?.CreateFloatingText(num, ModelRoot, kind);
+        scenePanel.Current?.Hud?.CreateFloatingText(num, ModelRoot, kind);
         PlaySound(E_BuildSoundType.Collect);
     }
 

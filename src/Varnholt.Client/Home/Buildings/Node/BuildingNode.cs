@@ -18,6 +18,9 @@ public sealed partial class BuildingNode : BaseNode
     [Service]
     private readonly AssetDataManager tables = null!;
 
+    [Service]
+    private readonly Live<BattleScenePanel> scenePanel = null!;
+
     /// <summary>The <see cref="select"/> of the building that the player picked.</summary>
     public const byte PrimarySelection = 1;
 

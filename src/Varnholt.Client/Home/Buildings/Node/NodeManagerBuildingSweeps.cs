@@ -18,7 +18,7 @@ public static class NodeManagerBuildingSweeps
         /// <summary>Makes obstacles of the buildings that were placed before the navigation mesh had loaded.</summary>
         public void UpdateBuildingObstacle()
         {
-            if (GameInstance.getInstance().getNavigation().IsMissing())
+            if (manager.Game.getNavigation().IsMissing())
                 return;
             manager.m_FindCatchs.Clear();
             foreach (BuildingNode building in manager.FindNodesOfType(ENodeType.Building))

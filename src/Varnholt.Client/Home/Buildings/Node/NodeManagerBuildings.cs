@@ -61,7 +61,7 @@ public static class NodeManagerBuildings
                 return null;
             Dress(building, 0, 0);
             Place(building, new Vector3(posx, posy, posz), bCheckNav);
-            building.CreateStandNodes(true, PlayerManager.getInstance().mySelfUserID);
+            building.CreateStandNodes(true, manager.Players.mySelfUserID);
             return manager.ShowBuilding(building, OnSucceed);
         }
 
@@ -83,7 +83,7 @@ public static class NodeManagerBuildings
             )
                 return null;
             Dress(building, record.ucColorId, record.ucDirection);
-            building.bEditorMode = GameInstance.getInstance().GetState() == EGameState.HOMELAND_EDIT;
+            building.bEditorMode = manager.Game.GetState() == EGameState.HOMELAND_EDIT;
             if (record.unEndTime > 0)
                 building.SetEndTimeToSpareTime(record.unEndTime, false);
             Place(building, new Vector3(record.usPosX, record.usPosY, record.usPosZ), bCheckNav);

@@ -32,6 +32,11 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     internal NodeManager(GameInstance game, PoolManager pools, PlayerManager players) =>
         (this.game, this.pools, this.players) = (game, pools, players);
 
+    // The services that the registry was made with, for the higher folders' extensions of it.
+    internal GameInstance Game => game;
+    internal PoolManager Pools => pools;
+    internal PlayerManager Players => players;
+
     /// <summary>Files the nodes of a class that a higher folder holds under their table.</summary>
     public static void AddNodeClass(Type type, ENodeType kind) => TypeOfClass[type] = kind;
 
