@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 33,
         ["Scene"] = 102,
         ["UI"] = 72,
-        ["Home"] = 72,
+        ["Home"] = 67,
         ["Battle"] = 176,
         ["World"] = 22,
         ["Features"] = 250,
