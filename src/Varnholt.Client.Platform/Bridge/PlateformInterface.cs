@@ -17,7 +17,8 @@ public sealed partial class PlateformInterface : Component
 
     private const float QuitDelay = 2;
 
-    private static PlateformInterface? _Instance;
+    [Service]
+    private readonly Live<PlateformInterface> live = null!;
     private static Func<bool> canShow = () => false;
 
     private IPlateform _aPlateform = null!;
@@ -62,7 +63,8 @@ public sealed partial class PlateformInterface : Component
     [Service]
     private readonly YolGameProperty account = null!;
 
-    public static PlateformInterface? GetInstance() => _Instance.OrNull();
+    /// <summary>The world's living bridge, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static PlateformInterface? GetInstance() => SharedServices.Get<Live<PlateformInterface>>().Current;
 
     public void Init(ORVSDKParams parameters)
     {
@@ -80,7 +82,7 @@ public sealed partial class PlateformInterface : Component
 
     protected override void OnWake()
     {
-        _Instance = this;
+        live.Enter(this);
         _aPlateform = ChooseBridge();
         Init(ORVSDKParamsConfig.GetSDKParamsByLang());
     }

@@ -90,7 +90,7 @@ public sealed partial class NewConsortiaBattle
             attackData,
             defendData,
             totalCount,
-            GuildWarReplayer.Instance?.ReportType ?? 0
+            replayer.Current?.ReportType ?? 0
         );
 
     /// <summary>Empties the roster before the next record, keeping up to twenty participants for reuse.</summary>

@@ -221,5 +221,5 @@ public sealed partial class NewConsortiaBattle
 
     private Vector3 CellPosition(short q, short r) => game.bigWorld?.Grid.GetGridPos(q, r) ?? Vector3.Zero;
 
-    private static bool IsInView(Vector3 position) => CameraController.Instance?.IsInView(position, ViewMargin) == true;
+    private bool IsInView(Vector3 position) => rig.Current?.IsInView(position, ViewMargin) == true;
 }

@@ -10,10 +10,20 @@ public sealed partial class NewConsortiaBattle
     private readonly GameInstance game;
     private readonly PlayerManager players;
     private readonly NodeManager nodes;
+    private readonly Live<CameraController> rig;
+    private readonly Live<GuildWarReplayer> replayer;
 
-    internal NewConsortiaBattle(TimeListenerManager timers, GameInstance game, PlayerManager players, NodeManager nodes)
+    internal NewConsortiaBattle(
+        TimeListenerManager timers,
+        GameInstance game,
+        PlayerManager players,
+        NodeManager nodes,
+        Live<CameraController> rig,
+        Live<GuildWarReplayer> replayer
+    )
     {
         (this.timers, this.game, this.players, this.nodes) = (timers, game, players, nodes);
+        (this.rig, this.replayer) = (rig, replayer);
         update = cellNodeUpdate;
     }
 

@@ -70,6 +70,7 @@ public sealed partial class MailBoxLogic
 
     private readonly AssetDataManager tables;
     private readonly PlayerManager players;
+    private readonly Live<CUIMailBoxPanel> panel;
 
     public Action<ulong>? onUpdatePillageItem;
     public Action<ulong>? onUpdateSystemItem;
@@ -107,9 +108,9 @@ public sealed partial class MailBoxLogic
         set;
     }
 
-    internal MailBoxLogic(AssetDataManager tables, PlayerManager players)
+    internal MailBoxLogic(AssetDataManager tables, PlayerManager players, Live<CUIMailBoxPanel> panel)
     {
-        (this.tables, this.players) = (tables, players);
+        (this.tables, this.players, this.panel) = (tables, players, panel);
         m_AllMailArray =
         [
             m_SYSTEM_Mail_List,
@@ -193,7 +194,7 @@ public sealed partial class MailBoxLogic
     public void PlayTestRecord()
     {
         ShowMailBox(GuildBattleTag);
-        CUIMailBoxPanel.Instance?.PlayTestRecordText();
+        panel.Current?.PlayTestRecordText();
     }
 
     /// <summary>A mail's age in whole days, hours or minutes; never less than a minute.</summary>

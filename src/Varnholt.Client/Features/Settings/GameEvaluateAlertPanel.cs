@@ -18,6 +18,9 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
     [Service]
     private readonly YolGameProperty account = null!;
 
+    [Service]
+    private readonly Live<PlateformInterface> livePlatform = null!;
+
     private Step m_nCurStep;
     private int m_nSelectStarNum;
 
@@ -91,7 +94,7 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
                 UpdatePanelData(m_nCurStep + 1);
                 break;
             case Step.Store:
-                PlateformInterface.GetInstance()?.PresentAppRating();
+                livePlatform.Current?.PresentAppRating();
                 break;
             case Step.Comment:
                 var comment = Child("EvaluateLbl").GetComponent<TextInput>()?.Value ?? "";

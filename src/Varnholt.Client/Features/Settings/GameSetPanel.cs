@@ -6,6 +6,9 @@ public sealed partial class GameSetPanel : PanelLogic
     [Service]
     private readonly YolGameProperty account = null!;
 
+    [Service]
+    private readonly Live<PlateformInterface> livePlatform = null!;
+
     public SceneObject AccountPanel = null!;
     public Label txtId = null!;
     public Label txtSafeLv = null!;
@@ -75,11 +78,9 @@ public sealed partial class GameSetPanel : PanelLogic
         RefreshUI();
     }
 
-    protected override void OnEnable() =>
-        PlateformInterface.GetInstance()?.OnRespUserProfilesSucc += OnRespUserProfiles;
+    protected override void OnEnable() => livePlatform.Current?.OnRespUserProfilesSucc += OnRespUserProfiles;
 
-    protected override void OnDisable() =>
-        PlateformInterface.GetInstance()?.OnRespUserProfilesSucc -= OnRespUserProfiles;
+    protected override void OnDisable() => livePlatform.Current?.OnRespUserProfilesSucc -= OnRespUserProfiles;
 
     private void ShowPage(SceneObject page)
     {

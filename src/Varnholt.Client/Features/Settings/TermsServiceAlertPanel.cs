@@ -10,6 +10,9 @@ public sealed class TermsServiceAlertPanel : PanelLogic
     [Service]
     private readonly YolGameProperty account = null!;
 
+    [Service]
+    private readonly Live<PlateformInterface> livePlatform = null!;
+
     /// <summary>The login cannot go on without an answer, so the back key leaves the panel open.</summary>
     public override void OnClickClose() { }
 
@@ -27,7 +30,7 @@ public sealed class TermsServiceAlertPanel : PanelLogic
             row.Name = $"Agreement{agreement.type}";
             row.SetActive(true);
             row.Part("Label").SetLabel($"[u]{agreement.typeName}[/u]");
-            PointerListener.Of(row).Clicked = _ => PlateformInterface.GetInstance()?.OpenUrl(agreement.url);
+            PointerListener.Of(row).Clicked = _ => livePlatform.Current?.OpenUrl(agreement.url);
         }
         grid.GetComponent<GridLayout>()?.Reposition();
     }
@@ -42,9 +45,9 @@ public sealed class TermsServiceAlertPanel : PanelLogic
         UpdateTermsServiceData();
     }
 
-    private static void Accept(SceneObject button)
+    private void Accept(SceneObject button)
     {
-        PlateformInterface.GetInstance()?.RequesAgreementSign();
+        livePlatform.Current?.RequesAgreementSign();
         UIUtility.HidePanel(nameof(TermsServiceAlertPanel));
     }
 

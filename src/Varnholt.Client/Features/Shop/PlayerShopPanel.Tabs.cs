@@ -196,7 +196,7 @@ public sealed partial class PlayerShopPanel
             return;
         _isClickBuy = false;
         CallAfter(ClickGuardSeconds, goClickBuy);
-        PlateformInterface.GetInstance()?.BuyGameItemById(pId);
+        livePlatform.Current?.BuyGameItemById(pId);
     }
 
     private void goClickBuy() => _isClickBuy = true;

@@ -13,6 +13,9 @@ public sealed partial class PlayerShopPanel : PanelLogic
     [Service]
     private readonly Live<UICommonFrameAnimHelp> liveStage = null!;
 
+    [Service]
+    private readonly Live<PlateformInterface> livePlatform = null!;
+
     private const string ScreenName = "PlayerShopPanel";
     private const int TitleText = 2001;
     private const int LiveChatText = 5508;
@@ -190,7 +193,7 @@ public sealed partial class PlayerShopPanel : PanelLogic
             UIToolsHelp.FunDataToLua("CTipFunctionPanel", "ShowTipItemPop", LuaValue.Of(clicked.Transform), id);
     }
 
-    private void goLiveChatClick(SceneObject clicked) => PlateformInterface.GetInstance()?.OnLiveChatButtonClick();
+    private void goLiveChatClick(SceneObject clicked) => livePlatform.Current?.OnLiveChatButtonClick();
 
     private void onCloseClick(SceneObject clicked) => UIUtility.HidePanel(ScreenName);
 

@@ -33,6 +33,8 @@ internal static class ServiceRoot
         // Platform: the account and its session, which the login fills, and the milestones that it has reported.
         var account = SharedServices.Make(static () => new YolGameProperty());
         SharedServices.Make(static () => new CPEDataControl());
+        // Platform: the living bridge to the platform's SDK, on the system object that a reset destroys.
+        MakeLive<PlateformInterface>();
         // Net: the developer login's canned replies, which the connection asks for as it sends.
         SharedServices.MakeForTheRun(static () => new VirtualServerManager());
         // Net: the way to the game server, which finds its connection when first asked to send.
@@ -128,53 +130,6 @@ internal static class ServiceRoot
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.
         MakeLive<BigWorldMainPanel>();
         MakeLive<BigWorldMapPanel>();
-        // Features: the dungeon editor's registry, the campaign map's state, its grid of flags and whether a dungeon
-        // battle runs; the formation arena's deploy areas and whether a hero arena is played.
-        SharedServices.Make(static () => new DungeonManager());
-        SharedServices.Make(static () => new DungeonSceneManager());
-        SharedServices.Make(static () => new DungeonSceneCoordHelper());
-        SharedServices.Make(static () => new DungeonBattleManager());
-        SharedServices.Make(static () =>
-            new ArenaManager(SharedServices.Get<GameInstance>(), SharedServices.Get<MoveBaseMaker>())
-        );
-        SharedServices.Make(static () => new ArenaMobaManager());
-        // Features: the operator's notices, which the notice panel parses once.
-        SharedServices.Make(static () => new NoticeData());
-        // Features: the living world tree, while its panel is open.
-        MakeLive<WorldTreePanel>();
-        // Features: the older guild battle on one world cell, and the mailbox, which reads the mail texts' table when first asked for them.
-        SharedServices.Make(static () =>
-            new ConsortiaBattle(
-                SharedServices.Get<TimeListenerManager>(),
-                SharedServices.Get<GameInstance>(),
-                SharedServices.Get<PlayerManager>(),
-                SharedServices.Get<NodeManager>()
-            )
-        );
-        SharedServices.Make(() => new MailBoxLogic(tables, SharedServices.Get<PlayerManager>()));
-        // Features: the guild wars on the world map's cells and their report, and the engine battle of a war's record.
-        var wars = SharedServices.Make(static () =>
-            new NewConsortiaBattle(
-                SharedServices.Get<TimeListenerManager>(),
-                SharedServices.Get<GameInstance>(),
-                SharedServices.Get<PlayerManager>(),
-                SharedServices.Get<NodeManager>()
-            )
-        );
-        SharedServices.Make(() => new GameGuildSyn(wars, SharedServices.Get<BattleEngine.BattleDelegate>()));
-        // Features: the living army and guild panels, which the world map's answers, the player's numbers and the
-        // scripts reach while they are open.
-        MakeLive<ArmyListPanel>();
-        MakeLive<ArmyEditPanel>();
-        MakeLive<CreateArmyPanel>();
-        MakeLive<ReplenishFighterPanel>();
-        MakeLive<SelectArmyPanel>();
-        MakeLive<DispatchArmyPanel>();
-        MakeLive<DispatchInfoPanel>();
-        MakeLive<GarrisonArmyPanel>();
-        MakeLive<AllFieldInfoPanel>();
-        MakeLive<WarInfoPanel>();
-        MakeLive<ConsortiaGiftPanel>();
         // Features: the living scene controllers of the campaign's battles and of the arenas, which their scenes make
         // and a reset destroys.
         MakeLive<DungeonBattleController>();
@@ -203,6 +158,58 @@ internal static class ServiceRoot
         MakeLive<MagicRoomPanel>();
         MakeLive<ChatRecordHelper>();
         MakeLive<RenamePanel>();
+        // Features: the dungeon editor's registry, the campaign map's grid of flags and its state, whose cells are found
+        // by the grid, and whether a dungeon battle runs; the formation arena's deploy areas and whether a hero arena is
+        // played.
+        SharedServices.Make(static () => new DungeonManager());
+        var coords = SharedServices.Make(static () => new DungeonSceneCoordHelper());
+        SharedServices.Make(() => new DungeonSceneManager(coords));
+        SharedServices.Make(static () => new DungeonBattleManager());
+        SharedServices.Make(static () =>
+            new ArenaManager(SharedServices.Get<GameInstance>(), SharedServices.Get<MoveBaseMaker>())
+        );
+        SharedServices.Make(static () => new ArenaMobaManager());
+        // Features: the operator's notices, which the notice panel parses once.
+        SharedServices.Make(static () => new NoticeData());
+        // Features: the living world tree, while its panel is open.
+        MakeLive<WorldTreePanel>();
+        // Features: the older guild battle on one world cell, and the mailbox, which reads the mail texts' table when first asked for them.
+        SharedServices.Make(static () =>
+            new ConsortiaBattle(
+                SharedServices.Get<TimeListenerManager>(),
+                SharedServices.Get<GameInstance>(),
+                SharedServices.Get<PlayerManager>(),
+                SharedServices.Get<NodeManager>()
+            )
+        );
+        SharedServices.Make(() =>
+            new MailBoxLogic(tables, SharedServices.Get<PlayerManager>(), SharedServices.Get<Live<CUIMailBoxPanel>>())
+        );
+        // Features: the guild wars on the world map's cells and their report, and the engine battle of a war's record.
+        var wars = SharedServices.Make(static () =>
+            new NewConsortiaBattle(
+                SharedServices.Get<TimeListenerManager>(),
+                SharedServices.Get<GameInstance>(),
+                SharedServices.Get<PlayerManager>(),
+                SharedServices.Get<NodeManager>(),
+                SharedServices.Get<Live<CameraController>>(),
+                SharedServices.Get<Live<GuildWarReplayer>>()
+            )
+        );
+        SharedServices.Make(() => new GameGuildSyn(wars, SharedServices.Get<BattleEngine.BattleDelegate>()));
+        // Features: the living army and guild panels, which the world map's answers, the player's numbers and the
+        // scripts reach while they are open.
+        MakeLive<ArmyListPanel>();
+        MakeLive<ArmyEditPanel>();
+        MakeLive<CreateArmyPanel>();
+        MakeLive<ReplenishFighterPanel>();
+        MakeLive<SelectArmyPanel>();
+        MakeLive<DispatchArmyPanel>();
+        MakeLive<DispatchInfoPanel>();
+        MakeLive<GarrisonArmyPanel>();
+        MakeLive<AllFieldInfoPanel>();
+        MakeLive<WarInfoPanel>();
+        MakeLive<ConsortiaGiftPanel>();
     }
 
     // The holder of a component that the scenes make and destroy while the world lasts: made with the world, entered

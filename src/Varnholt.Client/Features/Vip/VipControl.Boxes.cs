@@ -75,7 +75,7 @@ public sealed partial class VipControl
         else if (offer.Num <= 0)
             TipFunctionPanel.ShowMsg(SoldOutText);
         else
-            PlateformInterface.GetInstance()?.BuyGameItemById(offer.nPcId);
+            livePlatform.Current?.BuyGameItemById(offer.nPcId);
     }
 
     /// <summary>What a level's box holds.</summary>

@@ -16,6 +16,9 @@ public sealed partial class VipControl : Component
     [Service]
     private readonly PlayerManager players = null!;
 
+    [Service]
+    private readonly Live<PlateformInterface> livePlatform = null!;
+
     /// <summary>Layout: the common frame, added under the page when it wakes.</summary>
     public SceneObject? CommonFrameBigPanel;
     public SceneObject? num_label;

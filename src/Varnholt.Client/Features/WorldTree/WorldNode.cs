@@ -24,8 +24,12 @@ public sealed class WorldNode
     private Label? m_conditionLabel;
     public float IconWidth;
 
-    public WorldNode(SceneObject nodeTemplate, SceneObject lineTemplate)
+    // The panel that draws the node and answers its clicks.
+    private readonly WorldTreePanel panel;
+
+    public WorldNode(WorldTreePanel panel, SceneObject nodeTemplate, SceneObject lineTemplate)
     {
+        this.panel = panel;
         NodeObject = UITree.AddCopy(nodeTemplate.Transform.Parent!.SceneObject, nodeTemplate).Transform;
         LineObject = UITree.AddCopy(lineTemplate.Transform.Parent!.SceneObject, lineTemplate).Transform;
         NodeObject.SceneObject.SetActive(true);
@@ -112,7 +116,7 @@ public sealed class WorldNode
 
     private AssetData_Task.TaskInfo? FirstUnmet()
     {
-        var tasks = WorldTreePanel.Instance?.TaskAsset;
+        var tasks = panel.TaskAsset;
         foreach (var id in m_nodeInfo?.taskInfo?.RequireTaskList ?? [])
         {
             var row = tasks?.GetTaskInfoByLv(id, 1);
@@ -155,7 +159,7 @@ public sealed class WorldNode
         m_lineSprite?.Alpha = StateAlpha;
     }
 
-    private void onNodeClick(SceneObject clicked) => WorldTreePanel.Instance?.ShowSubPanel(this);
+    private void onNodeClick(SceneObject clicked) => panel.ShowSubPanel(this);
 
     public void ChangeSelectState(bool flag) => m_selectSprite?.Enabled = flag;
 

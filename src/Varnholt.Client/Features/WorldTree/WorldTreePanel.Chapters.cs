@@ -53,8 +53,8 @@ public sealed partial class WorldTreePanel
         return createNodeObject(m_pNodePrefabs!, m_pLinePrefabs!);
     }
 
-    private static WorldNode createNodeObject(SceneObject nodeTemplate, SceneObject lineTemplate) =>
-        new(nodeTemplate, lineTemplate);
+    private WorldNode createNodeObject(SceneObject nodeTemplate, SceneObject lineTemplate) =>
+        new(this, nodeTemplate, lineTemplate);
 
     private void clearChapterData(int containerIndex)
     {

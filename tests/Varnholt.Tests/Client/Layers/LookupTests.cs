@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 67,
         ["Battle"] = 176,
         ["World"] = 22,
-        ["Features"] = 250,
+        ["Features"] = 236,
     };
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>The cells of the map's grid with their timers, and the opened areas, with a notice for each change.</summary>
-public sealed class DungeonSceneData
+public sealed class DungeonSceneData(DungeonSceneCoordHelper coords)
 {
     private const string DuplicateArea = "重复的开启areaId";
     private const string NoList = "wrong data empty!!";
@@ -64,7 +64,7 @@ public sealed class DungeonSceneData
             IsInited = true;
     }
 
-    public DungeonData? GetData(int x, int y) => GetData(DungeonSceneCoordHelper.getInstance().GetIndexFormVec(x, y));
+    public DungeonData? GetData(int x, int y) => GetData(coords.GetIndexFormVec(x, y));
 
     public DungeonData? GetData(int index) => m_list?.Find(cell => cell.Index == index);
 

@@ -6,11 +6,11 @@ public sealed class DungeonSceneManager : BaseSingleton<DungeonSceneManager>
     private bool m_isPlaying;
     private DungeonSceneControllor? m_Controller;
 
-    internal DungeonSceneManager() { }
+    internal DungeonSceneManager(DungeonSceneCoordHelper coords) => SceneData = new(coords);
 
     public bool IsPlaying => m_isPlaying;
 
-    public DungeonSceneData SceneData { get; } = new();
+    public DungeonSceneData SceneData { get; }
 
     /// <summary>The highest opened level, as the scripts last reported it to the map.</summary>
     public int OpenedDugneonId { get; set; }
