@@ -121,7 +121,7 @@ internal sealed class SkillShotsScenario(Game game)
         [
             .. targets.Select(target =>
             {
-                var orb = new MagicEnergyNode(E_MagicParticleType.MagicEnergeEffect);
+                var orb = new MagicEnergyNode(NodeManager.getInstance(), E_MagicParticleType.MagicEnergeEffect);
                 orb.Start(target.GetPosition() + Vector3.Up);
                 return orb;
             }),
@@ -142,7 +142,7 @@ internal sealed class SkillShotsScenario(Game game)
 
     private async Task TheDeployAreaMergesAndClears()
     {
-        var deploy = new PolygonInputArea(null);
+        var deploy = new PolygonInputArea(GameInstance.getInstance(), null);
         deploy.AddPolygon(1, [1000, 0, 1000, 1000, 0, 1600, 1800, 0, 1600, 1800, 0, 1000], 12);
         deploy.AddPolygon(2, [1500, 0, 1300, 1500, 0, 2000, 2400, 0, 2000, 2400, 0, 1300], 12);
         deploy.AreaVisible(true, 0, 0);

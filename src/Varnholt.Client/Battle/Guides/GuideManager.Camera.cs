@@ -31,7 +31,7 @@ public sealed partial class GuideManager
     private TimeListenerHandler? m_curveUpdate;
     private TimeListenerHandler? m_defaultUpdate;
 
-    private static CameraController? Rig => CameraController.Instance;
+    private CameraController? Rig => cameraRig.Current;
 
     public void CameraMove(GuideCameraMove e)
     {
@@ -69,7 +69,7 @@ public sealed partial class GuideManager
             (m_fStartTweenTime, m_fTweenTimeDelta, m_currentEventData) = (0, 0, null);
             EventEnd(e);
         }
-        BattleUIControllerForKit.Instance?.UpdateProgressBarPos();
+        hud.Current?.Hud?.UpdateProgressBarPos();
     }
 
     public void CameraMoveEnd() => EventEnd(m_currentEventData);
@@ -215,8 +215,7 @@ public sealed partial class GuideManager
         m_cameraCurveData = e;
         if (
             Rig is not { } rig
-            || AssetDataManager.Instance.GetData<AssetData_TargetPath>()?.GetData(e.CameraPathId)
-                is not { keys.Length: > 0 } path
+            || tables.GetData<AssetData_TargetPath>()?.GetData(e.CameraPathId) is not { keys.Length: > 0 } path
         )
         {
             Fail(e, $"names camera path {e.CameraPathId}, which the path table lacks");

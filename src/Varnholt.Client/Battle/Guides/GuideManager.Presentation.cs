@@ -115,7 +115,7 @@ public sealed partial class GuideManager
     public void ShowUI(BaseEventData e)
     {
         UIToolsHelp.FunDataToLua(BattlePanelScript, "ShowOrHidePanel", 1);
-        BattleUIControllerForKit.Instance?.ShowHeroProgressBar();
+        hud.Current?.Hud?.ShowHeroProgressBar();
         EventEnd(e);
         m_bIsShowProgressBar = true;
     }
@@ -123,7 +123,7 @@ public sealed partial class GuideManager
     public void HideUI(BaseEventData e)
     {
         UIToolsHelp.FunDataToLua(BattlePanelScript, "ShowOrHidePanel", 0);
-        BattleUIControllerForKit.Instance?.HideAllProgressBar();
+        hud.Current?.Hud?.HideAllProgressBar();
         EventEnd(e);
         m_bIsShowProgressBar = false;
     }
@@ -148,11 +148,7 @@ public sealed partial class GuideManager
                 UIStateEnd(e);
                 break;
             case E_UIStateType.StateType_ShowEmoji when FindGuideNode(e.PrimaryId) is { } unit:
-                e.Pos = UIUtility.CalcWorldObjUIPosition(
-                    unit.GetPosition(),
-                    BattleUIControllerForKit.Instance?.mainCarema,
-                    false
-                );
+                e.Pos = UIUtility.CalcWorldObjUIPosition(unit.GetPosition(), hud.Current?.Hud?.mainCarema, false);
                 LuaSystem.RunScript("GetUIClass('GuidePanel'):Show(CGuidePanel:GetShowType().Emoji)");
                 break;
             case E_UIStateType.StateType_ShowHeroCard or E_UIStateType.StateType_ShowEmoji:
@@ -255,7 +251,7 @@ public sealed partial class GuideManager
 
     public void SetAIPause(GuideAIPause e)
     {
-        BattleServer.Instance?.isPause = e.IsPause;
+        room.Current?.isPause = e.IsPause;
         EventEnd(e);
     }
 

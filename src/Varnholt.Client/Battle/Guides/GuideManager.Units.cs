@@ -78,7 +78,7 @@ public sealed partial class GuideManager
             Special(unit, e);
     }
 
-    private static KV_SkillInfo? SkillOf(int id) => AssetDataManager.Instance.GetSkillInfoData(id);
+    private KV_SkillInfo? SkillOf(int id) => tables.GetSkillInfoData(id);
 
     private void Cast(BaseNode unit, GuideRoleAction e, KV_SkillInfo skill)
     {
@@ -213,9 +213,7 @@ public sealed partial class GuideManager
 
     public void CreateNode(GuideNodeGenerate e)
     {
-        var position = GlobalSetting.Instance.use3DPosition
-            ? e.Pos
-            : game.regionGridToPosition(e.Pos.X, e.Pos.Z, e.Pos.Y);
+        var position = settings.use3DPosition ? e.Pos : game.regionGridToPosition(e.Pos.X, e.Pos.Z, e.Pos.Y);
         var record = new KV_Battle_CreateRoleResult
         {
             BaseData = new KV_Battle_Action
@@ -238,7 +236,7 @@ public sealed partial class GuideManager
         if (nodes.CreateNodeByObject(0, record, null) is BaseNode node)
             (node.IsSynChronizeWhitDll, node.IsSelf) = (false, false);
         if (!m_bIsShowProgressBar)
-            BattleUIControllerForKit.Instance?.HideAllProgressBar();
+            hud.Current?.Hud?.HideAllProgressBar();
         EventEnd(e);
     }
 

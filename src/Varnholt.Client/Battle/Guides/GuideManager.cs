@@ -25,17 +25,25 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     private readonly NodeManager nodes;
     private readonly BattleDelegate battleEngine;
     private readonly MoveBaseMaker resources;
+    private readonly AssetDataManager tables;
+    private readonly GlobalSetting settings;
+    private readonly Live<GameAIController> controller;
+    private readonly Live<GameFrameSyn> frameSyn;
+    private readonly Live<BattleServer> room;
+    private readonly Live<CameraController> cameraRig;
+    private readonly Live<BattleScenePanel> hud;
 
-    internal GuideManager(
-        GameInstance game,
-        TimeListenerManager timers,
-        NodeManager nodes,
-        BattleDelegate battleEngine,
-        MoveBaseMaker resources
-    )
+    internal GuideManager(GuidedServices services)
     {
-        (this.game, this.timers, this.nodes) = (game, timers, nodes);
-        (this.battleEngine, this.resources) = (battleEngine, resources);
+        (game, timers, nodes) = (services.Game, services.Timers, services.Nodes);
+        (battleEngine, resources, tables, settings) = (
+            services.BattleEngine,
+            services.Resources,
+            services.Tables,
+            services.Settings
+        );
+        (controller, frameSyn, room) = (services.Controller, services.LockStep, services.Room);
+        (cameraRig, hud) = (services.Rig, services.Hud);
         m_updateDelayTime = updateDelayTime;
     }
 
@@ -112,8 +120,8 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     {
         for (var id = 1; id <= ControlledHeroes; id++)
             FindGuideNode(id)?.aiAgent?.OnStop(-1, false);
-        GameAIController.Instance?.RemoveSkillOperateArea(-1, true);
-        if (GameFrameSyn.Instance is { } lockStep)
+        controller.Current?.RemoveSkillOperateArea(-1, true);
+        if (frameSyn.Current is { } lockStep)
         {
             if (lockStep.SimulateHero is { } hero)
             {
@@ -122,7 +130,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
             }
             lockStep.OnSimulateHeroDisable();
         }
-        CameraController.Instance?.bCanControll = false;
+        cameraRig.Current?.bCanControll = false;
         if (steps.Count == 0)
         {
             Debug.LogError($"Scripted guide {guideId} has no steps");
@@ -270,17 +278,17 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
         timers.RemoveListener(m_updateDelayTime);
         m_bIsGuiding = false;
         m_bSkippingDialog = false;
-        BattleServer.Instance?.isPause = false;
+        room.Current?.isPause = false;
         if (game.GetState() == EGameState.DUNGEONBATTLE_PLOT)
-            GameFrameSyn.Instance?.SetSimulateHero(m_simulateHeroId, false);
-        CameraController.Instance?.bCanControll = true;
+            frameSyn.Current?.SetSimulateHero(m_simulateHeroId, false);
+        cameraRig.Current?.bCanControll = true;
     }
 
     /// <summary>Ids 1 to 9 are the battle's heroes by position; any other id is a unit's guide id.</summary>
     public INode? FindGuideNode(int nodeId)
     {
         if (nodeId is >= 1 and <= PositionedHeroes)
-            return GameFrameSyn.Instance?.GetHeroByIndex(nodeId - 1);
+            return frameSyn.Current?.GetHeroByIndex(nodeId - 1);
         return nodes.FindByGuideID<INode>(nodeId);
     }
 

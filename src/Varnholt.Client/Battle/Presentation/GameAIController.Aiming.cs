@@ -79,9 +79,7 @@ public partial class GameAIController
     }
 
     private bool ZoomsOnAim =>
-        SkillCameraScale
-        && State != EGameState.NIEBIE_DUNGEON
-        && DungeonBattleController.Instance?.IsScreenMaskShow != true;
+        SkillCameraScale && State != EGameState.NIEBIE_DUNGEON && dungeonBattle.Current?.IsScreenMaskShow != true;
 
     private int SpellInSlot(int slot) =>
         Battle.BattleMagicList.TryGetValue(ControlledHeroId, out var slots) && slots.TryGetValue((byte)slot, out var id)
@@ -121,7 +119,7 @@ public partial class GameAIController
     {
         if (!SkillCameraScale || m_skillLaunchHero is not { } hero || State == EGameState.NIEBIE_DUNGEON)
             return;
-        if (cameraAction && DungeonBattleController.Instance?.IsScreenMaskShow != true && !hero.IsDestroyed)
+        if (cameraAction && dungeonBattle.Current?.IsScreenMaskShow != true && !hero.IsDestroyed)
             GameCamera?.SetLookAt(hero.GetPosition(), m_cameraDistanceLook, CameraSeconds, 0, 0, null, true);
         m_skillLaunchHero = null;
     }

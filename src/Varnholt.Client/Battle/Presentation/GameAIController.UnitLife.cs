@@ -42,7 +42,7 @@ public partial class GameAIController
         {
             node.NodeDead(isFly, hasKiller);
             if (State == EGameState.ARENA)
-                NewArenaController.Instance?.AddMagicEffect(node, killer as BaseNode);
+                formationArena.Current?.AddMagicEffect(node, killer as BaseNode);
         }
         if (State is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE or EGameState.BATTLE_LAB)
             ShowKillGold(action, node);

@@ -30,6 +30,15 @@ public partial class GameAIController : BattleComponent
     private readonly Live<CameraController> rig = null!;
 
     [Service]
+    private readonly Live<DungeonBattleController> dungeonBattle = null!;
+
+    [Service]
+    private readonly Live<NewArenaController> formationArena = null!;
+
+    [Service]
+    private readonly Live<ArenaMobaControllor> heroArena = null!;
+
+    [Service]
     private readonly Live<BattleScenePanel> hud = null!;
 
     /// <summary>Height, in world units, at which units stand on flat battle ground.</summary>

@@ -11,6 +11,9 @@ namespace Varnholt.Client;
 public sealed class BattleMiniMap : Component
 {
     [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
     private readonly BattleDelegate battleEngine = null!;
 
     /// <summary>Texels a cell, so that the squares of the lawn stay sharp when the picture is stretched.</summary>
@@ -143,9 +146,9 @@ public sealed class BattleMiniMap : Component
     /// How far the camera looks away from the field's depth (+z), in radians, in quarter turns and eighths so that a
     /// sway of the camera leaves the map square; 0 without a camera.
     /// </summary>
-    private static float CameraTurn()
+    private float CameraTurn()
     {
-        if (CameraController.Instance?.curCamera is not { } camera)
+        if (rig.Current?.curCamera is not { } camera)
             return 0;
         var ahead = camera.Transform.Forward;
         if (MathF.Abs(ahead.X) + MathF.Abs(ahead.Z) < 1e-3f)

@@ -10,6 +10,12 @@ namespace Varnholt.Client;
 public partial class BattleSceneControllor : Component
 {
     [Service]
+    private readonly Live<GameAIController> controller = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
@@ -51,7 +57,7 @@ public partial class BattleSceneControllor : Component
     protected override void OnWake()
     {
         instance = this;
-        GameAIController.Instance?.CurrentRegionObject = m_regionObj;
+        controller.Current?.CurrentRegionObject = m_regionObj;
         DungeonHandle.IsLoadSceneComplete = true;
         m_time = Clock.RealTime;
     }
@@ -176,7 +182,7 @@ public partial class BattleSceneControllor : Component
         }
         else
         {
-            if (AssetDataManager.Instance.GetData<AssetData_Scene>() is not { } scenes)
+            if (tables.GetData<AssetData_Scene>() is not { } scenes)
                 return;
             if (scenes.GetData(game.GetState(), 0) is { BattleSoundId: > 0 } row)
                 SoundManager.PlayMusic(row.BattleSoundId, true);

@@ -18,7 +18,7 @@ public partial class Battle
     private bool m_bUnitsWaiting;
 
     public void AddPolyonArea(int tag, short[] datas, int size) =>
-        (m_pPolygonInputArea ??= new PolygonInputArea(null, setting.OrNull()?.DeployAreaColor)).AddPolygon(
+        (m_pPolygonInputArea ??= new PolygonInputArea(game, null, setting.OrNull()?.DeployAreaColor)).AddPolygon(
             tag,
             datas,
             size

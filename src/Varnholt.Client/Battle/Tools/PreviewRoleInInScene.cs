@@ -10,6 +10,12 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed class PreviewRoleInInScene : Component
 {
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     private const string CameraRig = "Assets/GameData/Resource/Camera/CameraControllor";
     private const string Container = "/EmptyObj";
     private const string DungeonRoot = "DungeonRoot";
@@ -42,7 +48,7 @@ public sealed class PreviewRoleInInScene : Component
 
     private IEnumerator checkAssetData()
     {
-        while (AssetDataManager.Instance.GetData<AssetData_Scene>() is null)
+        while (tables.GetData<AssetData_Scene>() is null)
             yield return null;
         LoadScene(0);
     }
@@ -59,7 +65,7 @@ public sealed class PreviewRoleInInScene : Component
         (oldindex, m_find, m_ct) = (i, true, null);
         var (state, root) = StageOf(currentScene);
         if (state is { } cameraState)
-            CameraController.Instance?.OnSceneEnter(cameraState);
+            rig.Current?.OnSceneEnter(cameraState);
         currentSceneRoot = root;
     }
 

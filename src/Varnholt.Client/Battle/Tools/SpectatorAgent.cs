@@ -6,6 +6,9 @@ namespace KV9;
 /// </summary>
 public sealed class SpectatorAgent : Component
 {
+    [Service]
+    private readonly Live<MulTouchGesture> gestures = null!;
+
     private const float MovementSampleSeconds = 0.05f;
     private const float PositionSampleSeconds = 1;
     private const float BeginDistance = 5;
@@ -111,13 +114,13 @@ public sealed class SpectatorAgent : Component
         if (!m_bEnableTurn || m_animator is null)
             return;
         var isHeld = Input.IsMouseDown(MouseButton.Left);
-        if (MulTouchGesture.Instance is { canTouch: false })
+        if (gestures.Current is { canTouch: false })
         {
             if (!isHeld)
                 EndTurn();
             return;
         }
-        var pointer = MulTouchGesture.Instance?.GetTouchPosition(MulTouchGesture.LeftId) ?? Input.MousePosition;
+        var pointer = gestures.Current?.GetTouchPosition(MulTouchGesture.LeftId) ?? Input.MousePosition;
         if (
             !m_bTurning
             && isHeld

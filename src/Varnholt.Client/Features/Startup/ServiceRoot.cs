@@ -102,16 +102,6 @@ internal static class ServiceRoot
         MakeLive<BuildManagerPanel>();
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
-        // Battle: the scripted guides inside a battle.
-        SharedServices.Make(static () =>
-            new GuideManager(
-                SharedServices.Get<GameInstance>(),
-                SharedServices.Get<TimeListenerManager>(),
-                SharedServices.Get<KV9.NodeManager>(),
-                SharedServices.Get<BattleEngine.BattleDelegate>(),
-                SharedServices.Get<MoveBaseMaker>()
-            )
-        );
         // Battle: the living lock-step and the single room's frame authority, which the battle scenes make and a reset
         // destroys.
         MakeLive<GameFrameSyn>();
@@ -125,6 +115,25 @@ internal static class ServiceRoot
         // Battle: the living line about a battle, and the developers' view of the battle rooms.
         MakeLive<BattleInfoPanel>();
         MakeLive<ArenaRoomShowPanel>();
+        // Battle: the scripted guides inside a battle, which lead the battle's living components.
+        SharedServices.Make(static () =>
+            new GuideManager(
+                new GuidedServices(
+                    SharedServices.Get<GameInstance>(),
+                    SharedServices.Get<TimeListenerManager>(),
+                    SharedServices.Get<KV9.NodeManager>(),
+                    SharedServices.Get<BattleEngine.BattleDelegate>(),
+                    SharedServices.Get<MoveBaseMaker>(),
+                    SharedServices.Get<AssetDataManager>(),
+                    SharedServices.Get<GlobalSetting>(),
+                    SharedServices.Get<Live<GameAIController>>(),
+                    SharedServices.Get<Live<GameFrameSyn>>(),
+                    SharedServices.Get<Live<BattleServer>>(),
+                    SharedServices.Get<Live<CameraController>>(),
+                    SharedServices.Get<Live<BattleScenePanel>>()
+                )
+            )
+        );
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(static () => new ConsortiaLogic());
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.

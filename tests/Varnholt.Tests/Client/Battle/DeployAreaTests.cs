@@ -1,4 +1,5 @@
 using KV9;
+using Varnholt.Client;
 
 namespace Varnholt.Tests;
 
@@ -9,7 +10,7 @@ public sealed class DeployAreaTests : NodeTest
 
     private readonly PolygonInputArea area;
 
-    public DeployAreaTests() => area = new(null);
+    public DeployAreaTests() => area = new(GameInstance.getInstance(), null);
 
     [Fact]
     public void OverlappingSquaresShowOneOutlineAndWithdrawingOneLeavesTheOther()

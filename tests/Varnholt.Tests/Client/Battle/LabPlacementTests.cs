@@ -22,7 +22,12 @@ public sealed class LabPlacementTests : NodeTest
             floor,
             GameInstance.getInstance(),
             Nodes,
-            ORV.KVNINE.SharedData.PlayerManager.getInstance()
+            ORV.KVNINE.SharedData.PlayerManager.getInstance(),
+            (
+                SharedServices.Get<Live<GameFrameSyn>>(),
+                SharedServices.Get<Live<GameAIController>>(),
+                SharedServices.Get<Live<CameraController>>()
+            )
         );
         placed = Nodes.CreateDiyBuilding(5, TownHall, 1, 10, 0, 10, false, null, false)!;
         opponents = Nodes.CreateDiyBuilding(6, TownHall, 1, 20, 0, 20, false, null, false)!;

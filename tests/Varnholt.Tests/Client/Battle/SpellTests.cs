@@ -72,7 +72,7 @@ public sealed class SpellTests : NodeTest
     [Fact]
     public void AnOrbClimbsATenthAFrameWaitsElevenFramesAboveFiveAndThenFlies()
     {
-        var orb = new MagicEnergyNode(E_MagicParticleType.MagicEnergeEffect);
+        var orb = new MagicEnergyNode(Nodes, E_MagicParticleType.MagicEnergeEffect);
         orb.Start(new Vector3(0, 4.05f, 0));
         Clock.TimeScale = 0;
         Step();
@@ -94,7 +94,7 @@ public sealed class SpellTests : NodeTest
     [Fact]
     public void APickedOrbSpeedsUpOnItsWayEndsAtTheBarAndIsParkedUntilStartedAgain()
     {
-        var orb = new MagicEnergyNode(E_MagicParticleType.ArenaPickMagicEffect);
+        var orb = new MagicEnergyNode(Nodes, E_MagicParticleType.ArenaPickMagicEffect);
         orb.Start(new Vector3(0, 6, 0));
         for (var frame = 0; frame < 11; frame++)
             orb.UpdatePos(Vector3.Zero);

@@ -29,19 +29,20 @@ public sealed partial class PolygonInputArea
     private SceneObject? m_RenderObj;
     private MeshRenderer? m_pMeshRender;
 
+    /// <param name="game">The state machine of the battle's world, whose combine settings and spawn root it takes.</param>
     /// <param name="material">None takes the combine settings' outline material.</param>
     /// <param name="colour">The ground's colour; none takes that of a battle's settings by default.</param>
-    public PolygonInputArea(Material? material, Color? colour = null)
+    public PolygonInputArea(GameInstance game, Material? material, Color? colour = null)
     {
         m_pMaterial = material;
-        if (GameInstance.getInstance().dynamicCombine?.combineSetting is { } setting)
+        if (game.dynamicCombine?.combineSetting is { } setting)
         {
             m_fAreaOutlineWidth = setting.AreaOutlineWidth;
             m_pMaterial ??= setting.AreaOutlineMaterial;
             m_fUp = setting.AreaOutlineOffsetY;
         }
         m_RenderObj = new SceneObject(ObjectName) { Layer = Layers.IndexOf(GlobalTypeDefine.sm_foregroundLayerName) };
-        m_RenderObj.Transform.SetParent(GameInstance.getInstance().GetSpawnRoot(), keepWorld: false);
+        m_RenderObj.Transform.SetParent(game.GetSpawnRoot(), keepWorld: false);
         Util.ResetGameObject(m_RenderObj);
         m_pMeshRender = m_RenderObj.AddComponent<MeshRenderer>();
         (m_pMeshRender.Material, m_pMeshRender.Enabled) = (m_pMaterial, false);

@@ -17,7 +17,7 @@ public sealed partial class LabBattleControll
         Dragging,
     }
 
-    private static CameraController? Rig => CameraController.Instance;
+    private CameraController? Rig => cameraRig.Current;
 
     /// <summary>A second button is ignored until the first has ended.</summary>
     public void OnTouchBegin(int button, Vector2 mouse)

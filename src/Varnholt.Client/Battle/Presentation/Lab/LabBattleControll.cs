@@ -33,22 +33,28 @@ public sealed partial class LabBattleControll
     private readonly GameInstance game;
     private readonly NodeManager nodes;
     private readonly PlayerManager players;
+    private readonly Live<GameFrameSyn> lockStep;
+    private readonly Live<GameAIController> controller;
+    private readonly Live<CameraController> cameraRig;
 
     /// <param name="followDistance">The camera's follow distance, which every touch end restores.</param>
     /// <param name="floor">The floor that shows where buildings may go.</param>
     /// <param name="game">The state machine of the lab's world, whose navigation the buildings stand on.</param>
     /// <param name="nodes">The registry of that world's nodes.</param>
     /// <param name="players">The players of that world, the local one's buildings among them.</param>
+    /// <param name="lives">The holders of that world's lock-step, battle controller and camera rig.</param>
     public LabBattleControll(
         float followDistance,
         SceneObject? floor,
         GameInstance game,
         NodeManager nodes,
-        PlayerManager players
+        PlayerManager players,
+        (Live<GameFrameSyn> LockStep, Live<GameAIController> Controller, Live<CameraController> Rig) lives
     )
     {
         (m_catchDinstance, floorGo) = (followDistance, floor);
         (this.game, this.nodes, this.players) = (game, nodes, players);
+        (lockStep, controller, cameraRig) = lives;
     }
 
     public BuildingNode? selecting { get; private set; }
@@ -71,7 +77,7 @@ public sealed partial class LabBattleControll
         if (floorGo is { ActiveSelf: false } floor)
             floor.SetActive(true);
         SetSelect(null, false);
-        if (GameFrameSyn.Instance is not { } battle || !battle.IsHasBuildData(battle.idSeq, buildingId))
+        if (lockStep.Current is not { } battle || !battle.IsHasBuildData(battle.idSeq, buildingId))
             return HideFloor();
         if (CreatePreview(buildingId) is not { } preview)
             return HideFloor();
@@ -101,14 +107,7 @@ public sealed partial class LabBattleControll
         else if (isCancle)
             RemoveBuilding(StandByGuid);
         else if (buildingId >= 1 && selecting is { } preview)
-            GameAIController.Instance?.AddAttackNode(
-                (ushort)buildingId,
-                BuildingObjectType,
-                preview.GetPosition(),
-                0,
-                0,
-                1
-            );
+            controller.Current?.AddAttackNode((ushort)buildingId, BuildingObjectType, preview.GetPosition(), 0, 0, 1);
         m_luaCalling = false;
         return true;
     }
@@ -116,7 +115,7 @@ public sealed partial class LabBattleControll
     /// <summary>Asks the battle to remove the selected building.</summary>
     public void RemoveSelectedBuilding()
     {
-        if (selecting is not { } building || GameFrameSyn.Instance is not { } battle)
+        if (selecting is not { } building || lockStep.Current is not { } battle)
             return;
         msg.CMsgFrameSyn.RemoveBuildingInput(battle.idSeq, (ushort)building.GUID);
         msg.CMsg.SendMsg(true);
@@ -195,7 +194,7 @@ public sealed partial class LabBattleControll
         DestroyStandBy();
         if (game.getNavigationHandler() is not { } navigation)
             return null;
-        if (CameraController.Instance?.GameCameras[GameCameraLayer] is not { } camera)
+        if (cameraRig.Current?.GameCameras[GameCameraLayer] is not { } camera)
             return null;
         var ray = camera.ScreenPointToRay(Input.MousePosition);
         if (!navigation.rayHitTile(ray, out var hit) || !navigation.convertTerrainPosition(hit, out var spot))

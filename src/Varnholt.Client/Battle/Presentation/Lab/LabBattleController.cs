@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 public sealed class LabBattleController : BattleSceneControllor
 {
     [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
@@ -11,6 +14,12 @@ public sealed class LabBattleController : BattleSceneControllor
 
     [Service]
     private readonly PlayerManager players = null!;
+
+    [Service]
+    private readonly Live<GameFrameSyn> lockStep = null!;
+
+    [Service]
+    private readonly Live<GameAIController> controller = null!;
 
     /// <summary>The placement object, made when the scene wakes.</summary>
     public LabBattleControll? m_controller { get; private set; }
@@ -56,8 +65,15 @@ public sealed class LabBattleController : BattleSceneControllor
     protected override void OnWake()
     {
         base.OnWake();
-        var followDistance = CameraController.Instance?.cameraFollow.m_fFollowDistance ?? 0;
-        m_controller = new LabBattleControll(followDistance, floorGo, game, nodes, players);
+        var followDistance = rig.Current?.cameraFollow.m_fFollowDistance ?? 0;
+        m_controller = new LabBattleControll(
+            followDistance,
+            floorGo,
+            game,
+            nodes,
+            players,
+            (lockStep, controller, rig)
+        );
         if (floorGo is { ActiveSelf: true } floor)
             floor.SetActive(false);
     }

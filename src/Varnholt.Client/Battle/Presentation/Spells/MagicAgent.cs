@@ -7,6 +7,12 @@ namespace Varnholt.Client;
 public sealed partial class MagicAgent : BaseAgent
 {
     [Service]
+    private readonly Live<CameraController> rig = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
@@ -47,7 +53,7 @@ public sealed partial class MagicAgent : BaseAgent
         if (!m_isParticleControllerSought)
             (m_parCtrl, m_isParticleControllerSought) = (GetComponent<ParticleController>(), true);
         m_parCtrl?.ResetParticles();
-        if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+        if (rig.Current is not null && settings.useOptimizeNode)
             (m_pOptimize ??= new OptimizeDynamicNode()).bindNode = m_pNode;
         onFinished?.Invoke(this);
     }

@@ -42,9 +42,12 @@ public sealed class MagicEnergyNode
     private bool m_bHasRose;
     private byte m_wiatting;
     private readonly int m_particleId;
+    private readonly NodeManager nodes;
 
-    public MagicEnergyNode(E_MagicParticleType particleType)
+    /// <param name="nodes">The registry of the battle's world, which makes the orb's particle.</param>
+    public MagicEnergyNode(NodeManager nodes, E_MagicParticleType particleType)
     {
+        this.nodes = nodes;
         ParticleType = particleType;
         m_particleId = particleType == E_MagicParticleType.ArenaPickMagicEffect ? PickParticle : EnergyParticle;
         ResetSpeeds();
@@ -144,6 +147,5 @@ public sealed class MagicEnergyNode
             trail.OrNull()?.Clear();
     }
 
-    private ParticleNode? CreateOrb() =>
-        NodeManager.getInstance().CreateParticle(m_particleId, static orb => orb.IsIgnoreOptimize = true);
+    private ParticleNode? CreateOrb() => nodes.CreateParticle(m_particleId, static orb => orb.IsIgnoreOptimize = true);
 }

@@ -36,7 +36,7 @@ public partial class DungeonBattleController
         var orb =
             cache.TryGetValue((byte)particleType, out var spare) && spare.Count > 0
                 ? TakeFirst(spare)
-                : new MagicEnergyNode(particleType);
+                : new MagicEnergyNode(nodes, particleType);
         flying.Add(orb);
         orb.Start(startPos);
         if (flying.Count <= m_magicEnergyNodeMaxCount)
