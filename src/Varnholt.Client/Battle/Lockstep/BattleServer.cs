@@ -60,7 +60,7 @@ public class BattleServer : Component, IGuidedFrames
         if (isPause)
             return true;
         var wasRunning = isStart;
-        msg.CMsg.ProcessLocal(message);
+        msg.CMsg.ProcessLocal(message, this);
         return wasRunning;
     }
 

@@ -35,27 +35,33 @@ public static class CMsg
 
     public static void ProcessMsg(ReadOnlySpan<byte> message)
     {
-        switch ((RoomMessageType)Frame.IdOf(message))
+        var type = (RoomMessageType)Frame.IdOf(message);
+        if (type == RoomMessageType.Arena)
         {
-            case RoomMessageType.Login when GameFrameSyn.Instance is { } frameSyn:
+            MsgArena.Process(message);
+            return;
+        }
+        // The other families tell the battle that runs, and none runs before the lock-step wakes or after it goes.
+        if (GameFrameSyn.Instance is not { } frameSyn)
+            return;
+        switch (type)
+        {
+            case RoomMessageType.Login:
                 MsgLogin.Process(message, frameSyn);
                 break;
-            case RoomMessageType.PlayerInfo when GameFrameSyn.Instance is { } frameSyn:
+            case RoomMessageType.PlayerInfo:
                 MsgPlayerInfo.Process(message, frameSyn);
                 break;
             case RoomMessageType.FrameSyn:
-                CMsgFrameSyn.Process(message);
-                break;
-            case RoomMessageType.Arena:
-                MsgArena.Process(message);
+                CMsgFrameSyn.Process(message, frameSyn);
                 break;
         }
     }
 
     /// <summary>Consumes a message of the client's own, in a room where the client is the frame authority.</summary>
-    public static void ProcessLocal(ReadOnlySpan<byte> message)
+    public static void ProcessLocal(ReadOnlySpan<byte> message, BattleServer authority)
     {
         if (Frame.IsPossibleSize(message.Length) && (RoomMessageType)Frame.IdOf(message) == RoomMessageType.FrameSyn)
-            CMsgFrameSyn.ProcessLocal(message);
+            CMsgFrameSyn.ProcessLocal(message, authority);
     }
 }

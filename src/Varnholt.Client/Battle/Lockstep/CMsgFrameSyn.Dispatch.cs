@@ -17,10 +17,8 @@ public static partial class CMsgFrameSyn
     private const int MostMagicObjects = 5;
     private const int MostBarracksRecords = 80;
 
-    private const string BattleScript = "g_BattleNewLogic";
-
-    /// <summary>A received message of the lock-step family, whole, head included.</summary>
-    public static void Process(ReadOnlySpan<byte> message)
+    /// <summary>A received message of the lock-step family, whole, head included, for the lock-step that runs.</summary>
+    public static void Process(ReadOnlySpan<byte> message, GameFrameSyn frameSyn)
     {
         if (message.Length < BodyStart)
             return;
@@ -28,48 +26,48 @@ public static partial class CMsgFrameSyn
         switch ((FRAMESYN_CMD)RoomMessage.ActionOf(message))
         {
             case FRAMESYN_CMD.FRAMESYN_CMD_MULTIDISPATCH:
-                GameFrameSyn.Instance?.OnMultiFrameInput(body);
+                frameSyn.OnMultiFrameInput(body);
                 break;
             case FRAMESYN_CMD.FRAMESYN_CMD_REQ_RANGLE_FRAME:
-                GameFrameSyn.Instance?.OnRangFrameInput(body);
+                frameSyn.OnRangFrameInput(body);
                 break;
             case FRAMESYN_CMD.SINGLEROOM_OBJECTDATA:
-                AddSingleRoomObjects(message);
+                AddSingleRoomObjects(message, frameSyn);
                 break;
             case FRAMESYN_CMD.MULTIROOM_OBJECTDATA:
-                AddMultiRoomObjects(message);
+                AddMultiRoomObjects(message, frameSyn);
                 break;
             case FRAMESYN_CMD.PUSH_AREALIMIT_DATA:
-                AddPushAreaLimits(message);
+                AddPushAreaLimits(message, frameSyn);
                 break;
             case FRAMESYN_CMD.ARENA_DATA:
-                BattleDelegate.Instance.PushMsg(GameFrameSyn.hSceneHandle, message.ToArray());
+                frameSyn.PushArenaData(message);
                 break;
             case FRAMESYN_CMD.FRAMESYN_CMD_DIYOBJECTS:
-                AddDiyObjects(message);
+                AddDiyObjects(message, frameSyn);
                 break;
             case FRAMESYN_CMD.FRAMESYN_CMD_MAGICOBJECTS:
-                AddMagicObjects(message);
+                AddMagicObjects(message, frameSyn);
                 break;
             case FRAMESYN_CMD.FRAMESYN_CMD_SOLDIEROBJECTS:
-                AddBarracksSoldiers(message);
+                AddBarracksSoldiers(message, frameSyn);
                 break;
             case FRAMESYN_CMD.FRAMESYN_CMD_END:
-                EndInitialObjects();
+                frameSyn.EndInitialObjects();
                 break;
-            case FRAMESYN_CMD.ARENA_FORMATIONDATA:
-                PlaceArenaFormations(message);
+            case FRAMESYN_CMD.ARENA_FORMATIONDATA when CMsg.TryRead(message, out ARENA_FORMATIONS_LIST? formations):
+                frameSyn.PlaceArenaFormations(formations);
                 break;
             case FRAMESYN_CMD.ARENA_BEGIN:
-                NewArenaController.Instance?.ArenaBegin();
+                frameSyn.OnArenaBegin();
                 break;
         }
     }
 
     /// <summary>A message of the client's own that the local frame authority takes in place of the room.</summary>
-    public static void ProcessLocal(ReadOnlySpan<byte> message)
+    public static void ProcessLocal(ReadOnlySpan<byte> message, BattleServer authority)
     {
-        if (BattleServer.Instance is not { } authority || message.Length < BodyStart)
+        if (message.Length < BodyStart)
             return;
         switch ((FRAMESYN_CMD)RoomMessage.ActionOf(message))
         {
@@ -117,10 +115,8 @@ public static partial class CMsgFrameSyn
         return false;
     }
 
-    private static void AddSingleRoomObjects(ReadOnlySpan<byte> message)
+    private static void AddSingleRoomObjects(ReadOnlySpan<byte> message, GameFrameSyn frameSyn)
     {
-        if (GameFrameSyn.Instance is not { } frameSyn)
-            return;
         if (!TryReadList(message, MostSingleRoomObjects, l => l.nNum, out FRAME_SINGLEROOMOBJECT_LIST? list))
             return;
         foreach (var item in list.vecData)
@@ -128,10 +124,8 @@ public static partial class CMsgFrameSyn
         Debug.Log($"SINGLEROOM_OBJECTDATA{list.nNum}");
     }
 
-    private static void AddMultiRoomObjects(ReadOnlySpan<byte> message)
+    private static void AddMultiRoomObjects(ReadOnlySpan<byte> message, GameFrameSyn frameSyn)
     {
-        if (GameFrameSyn.Instance is not { } frameSyn)
-            return;
         if (!TryReadList(message, MostMultiRoomObjects, l => l.nNum, out FRAME_MULTIROOMOBJECT_LIST? list))
             return;
         foreach (var item in list.vecData)
@@ -139,26 +133,24 @@ public static partial class CMsgFrameSyn
         Debug.Log($"MULTIROOM_OBJECTDATA{list.nNum}");
     }
 
-    private static void AddPushAreaLimits(ReadOnlySpan<byte> message)
+    private static void AddPushAreaLimits(ReadOnlySpan<byte> message, GameFrameSyn frameSyn)
     {
-        if (GameFrameSyn.Instance is not { } frameSyn || !CMsg.TryRead(message, out FRAME_PUSH_AREALIMIT_LIST? list))
+        if (!CMsg.TryRead(message, out FRAME_PUSH_AREALIMIT_LIST? list))
             return;
         for (var i = 0; i < list.nNum; i++)
             frameSyn.AddPushAreaLimit(list.vecData[i]);
     }
 
-    private static void AddDiyObjects(ReadOnlySpan<byte> message)
+    private static void AddDiyObjects(ReadOnlySpan<byte> message, GameFrameSyn frameSyn)
     {
-        if (GameFrameSyn.Instance is not { } frameSyn || !CMsg.TryRead(message, out FRAME_DIY_OBJECTS_LIST? list))
+        if (!CMsg.TryRead(message, out FRAME_DIY_OBJECTS_LIST? list))
             return;
         foreach (var item in list.vecData)
             frameSyn.AddDiyBuilding(item, false, 0);
     }
 
-    private static void AddMagicObjects(ReadOnlySpan<byte> message)
+    private static void AddMagicObjects(ReadOnlySpan<byte> message, GameFrameSyn frameSyn)
     {
-        if (GameFrameSyn.Instance is not { } frameSyn)
-            return;
         if (!TryReadList(message, MostMagicObjects, l => l.nNum, out FRAME_MAGIC_OBJECTS_LIST? list))
             return;
         foreach (var item in list.vecData)
@@ -166,90 +158,20 @@ public static partial class CMsgFrameSyn
     }
 
     /// <summary>The barracks of an attacked base, each with its soldiers.</summary>
-    private static void AddBarracksSoldiers(ReadOnlySpan<byte> message)
+    private static void AddBarracksSoldiers(ReadOnlySpan<byte> message, GameFrameSyn frameSyn)
     {
         if (!TryReadList(message, MostBarracksRecords, l => l.nNum, out FRAME_SOLDIER_OBJECTS_LIST? list))
             return;
         Debug.Log($"FRAMESYN_CMD_SOLDIEROBJECTS{list.nNum}");
-        var game = GameInstance.getInstance();
         foreach (var barracks in list.vecData)
-        {
-            var input = new FRAME_INPUT
-            {
-                idUser = barracks.u8UserId,
-                dataType = (ushort)(barracks.u8Num * SoldierCountFactor + barracks.u16BuildingIndexId),
-                dataReserve = AllSoldiers,
-            };
-            if (game.GetState() == EGameState.BATTLE_PLUNDER)
-                game.battle.BattleRule?.AddBrrackInfos(
-                    barracks.u16BuildingIndexId,
-                    barracks.usSoldierId,
-                    barracks.u8Num,
-                    barracks.u8Level
-                );
-            BattleDelegate.Instance.CreateFormationObjects(
-                GameFrameSyn.hSceneHandle,
-                ref input,
-                (short)barracks.u16BuildingIndexId,
-                (short)barracks.usSoldierId,
-                0,
-                barracks.u8Level
-            );
-        }
+            frameSyn.AddBarracks(barracks, BarracksInput(barracks));
     }
 
-    /// <summary>Every seat's formation: each entry on its cell, the seat's totals to the arena, then the step's end.</summary>
-    private static void PlaceArenaFormations(ReadOnlySpan<byte> message)
-    {
-        if (GameFrameSyn.Instance is not { } frameSyn || !CMsg.TryRead(message, out ARENA_FORMATIONS_LIST? list))
-            return;
-        var placed = 0;
-        for (var block = 0; block < list.ucSeqNum; block++)
+    private static FRAME_INPUT BarracksInput(SOLDIER_OBJECT barracks) =>
+        new()
         {
-            var seat = list.ucIdSeq[block];
-            var (heroes, soldiers) = (0, 0);
-            for (var entry = 0; entry < list.ucNum[block]; entry++)
-            {
-                var cell = list.vecData[block * ARENA_FORMATIONS_LIST.CellsPerSeat + entry];
-                var input = FormationInput(seat, cell);
-                heroes += input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_PushObj ? 1 : 0;
-                soldiers += input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier ? 1 : 0;
-                frameSyn.CreateUnitAtArena(input, cell.idBase, cell.idCell);
-                placed++;
-            }
-            NewArenaController.Instance?.ResetArenaTotalSpaceWhenBattleStart(seat, heroes, soldiers);
-        }
-        if (list.ucSeqNum != 0)
-            BattleDelegate.Instance.OnProcessEnd(GameFrameSyn.hSceneHandle);
-        if (placed == 0)
-            NewArenaController.Instance?.ArenaConfirmRequest();
-    }
-
-    private static FRAME_INPUT FormationInput(byte seat, ARENA_FORMATION cell) =>
-        (E_GameObjectType)cell.ucObjectType switch
-        {
-            E_GameObjectType.E_GameObjectType_Soldier => new FRAME_INPUT
-            {
-                idUser = seat,
-                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
-                dataType = (ushort)(cell.ObjectsNum * SoldierCountFactor + cell.idBase),
-                dataReserve = cell.idCell,
-            },
-            E_GameObjectType.E_GameObjectType_Hero => new FRAME_INPUT
-            {
-                idUser = seat,
-                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushObj,
-                dataType = cell.idBase,
-                dataReserve = cell.idCell,
-            },
-            _ => new FRAME_INPUT { idUser = seat, dataReserve = cell.idCell },
+            idUser = barracks.u8UserId,
+            dataType = (ushort)(barracks.u8Num * SoldierCountFactor + barracks.u16BuildingIndexId),
+            dataReserve = AllSoldiers,
         };
-
-    private static void EndInitialObjects()
-    {
-        var battle = GameInstance.getInstance().battle;
-        battle.BattleMsgEnd = true;
-        UIToolsHelp.FunDataToLua(BattleScript, "fignterInfoFinish");
-        battle.OnNetMsgEnd();
-    }
 }

@@ -41,4 +41,49 @@ public partial class GameFrameSyn
         battleEngine.GetPosByCellId(hSceneHandle, idCell, out var x, out var z, camp, isCenter);
         (input.posX, input.posY, input.posZ) = (x, 0, z);
     }
+
+    /// <summary>Every seat's formation: each entry on its cell, the seat's totals to the arena, then the step's end.</summary>
+    public void PlaceArenaFormations(ARENA_FORMATIONS_LIST list)
+    {
+        var placed = 0;
+        for (var block = 0; block < list.ucSeqNum; block++)
+        {
+            var seat = list.ucIdSeq[block];
+            var (heroes, soldiers) = (0, 0);
+            for (var entry = 0; entry < list.ucNum[block]; entry++)
+            {
+                var cell = list.vecData[block * ARENA_FORMATIONS_LIST.CellsPerSeat + entry];
+                var input = FormationInput(seat, cell);
+                heroes += input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_PushObj ? 1 : 0;
+                soldiers += input.cmdInput == (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier ? 1 : 0;
+                CreateUnitAtArena(input, cell.idBase, cell.idCell);
+                placed++;
+            }
+            arena.Current?.ResetArenaTotalSpaceWhenBattleStart(seat, heroes, soldiers);
+        }
+        if (list.ucSeqNum != 0)
+            battleEngine.OnProcessEnd(hSceneHandle);
+        if (placed == 0)
+            arena.Current?.ArenaConfirmRequest();
+    }
+
+    private static FRAME_INPUT FormationInput(byte seat, ARENA_FORMATION cell) =>
+        (E_GameObjectType)cell.ucObjectType switch
+        {
+            E_GameObjectType.E_GameObjectType_Soldier => new FRAME_INPUT
+            {
+                idUser = seat,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushSoldier,
+                dataType = (ushort)(cell.ObjectsNum * CountFactor + cell.idBase),
+                dataReserve = cell.idCell,
+            },
+            E_GameObjectType.E_GameObjectType_Hero => new FRAME_INPUT
+            {
+                idUser = seat,
+                cmdInput = (byte)E_KV_Frame_Input.E_KV_Input_PushObj,
+                dataType = cell.idBase,
+                dataReserve = cell.idCell,
+            },
+            _ => new FRAME_INPUT { idUser = seat, dataReserve = cell.idCell },
+        };
 }

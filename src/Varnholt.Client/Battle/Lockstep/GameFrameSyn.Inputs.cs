@@ -81,7 +81,7 @@ public partial class GameFrameSyn
         if (game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
             hero.isPush = 1;
         if (IsArena)
-            NewArenaController.Instance?.UpdateAreaSpaceAfterReinforce(input.idUser, HeroObject);
+            arena.Current?.UpdateAreaSpaceAfterReinforce(input.idUser, HeroObject);
     }
 
     private void PushSoldiers(FRAME_INPUT input)
@@ -103,12 +103,12 @@ public partial class GameFrameSyn
         if (!IsArena)
             OnPushSoldierData(input.idUser, input.dataReserve, created);
         else if (created >= 1)
-            NewArenaController.Instance?.UpdateAreaSpaceAfterReinforce(input.idUser, SoldierObject);
+            arena.Current?.UpdateAreaSpaceAfterReinforce(input.idUser, SoldierObject);
     }
 
     /// <summary>In the arena a seat deploys only while the arena controller has hero or soldier space left for it.</summary>
-    private static bool HasArenaSpace(byte seat) =>
-        NewArenaController.Instance is not { } arena || arena.GetHeroSpace(seat) > 0 || arena.GetSoldierSpace(seat) > 0;
+    private bool HasArenaSpace(byte seat) =>
+        this.arena.Current is not { } arena || arena.GetHeroSpace(seat) > 0 || arena.GetSoldierSpace(seat) > 0;
 
     private void PushBuilding(FRAME_INPUT input)
     {
@@ -151,7 +151,7 @@ public partial class GameFrameSyn
         }
         if (command is E_KV_Frame_Input.E_KV_Input_Confirm)
         {
-            NewArenaController.Instance?.ArenaBattleStart();
+            arena.Current?.ArenaBattleStart();
             return;
         }
         if (command is not (E_KV_Frame_Input.E_KV_Input_WALK or E_KV_Frame_Input.E_KV_Input_Stop) || input.idUser == 0)

@@ -26,6 +26,13 @@ public partial class GameFrameSyn
         return 0;
     }
 
+    /// <summary>Whether the seat is the local player's, by the user id that the room gave it.</summary>
+    public bool IsOwnSeat(byte idSeq) => GetMemberUserID(idSeq) == players.mySelfUserID;
+
+    /// <summary>A unit that a seat brings is made ready before the battle's scene needs it.</summary>
+    public void PreloadUnit(ENodeType type, int baseId, byte level, byte skin, ushort count) =>
+        game.battle.AddPrelodUnit(type, baseId, level, skin, count, true);
+
     public byte GetMemberSeqID(long userId)
     {
         var index = Array.IndexOf(_vecSeqToUserID, userId);

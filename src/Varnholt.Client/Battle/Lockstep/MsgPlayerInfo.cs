@@ -26,9 +26,7 @@ internal static class MsgPlayerInfo
         {
             frameSyn.AddUserHeroData(list.idUser, list.ucCamp, list.ucHeroSpace, hero);
             ShowIfOurs(frameSyn, list.idUser, E_GameObjectType.E_GameObjectType_Hero, hero.u16HeroId, 1);
-            GameInstance
-                .getInstance()
-                .battle.AddPrelodUnit(ENodeType.Hero, hero.u16HeroId, hero.u8Level, (byte)hero.EquippedSkin, 1, true);
+            frameSyn.PreloadUnit(ENodeType.Hero, hero.u16HeroId, hero.u8Level, (byte)hero.EquippedSkin, 1);
         }
     }
 
@@ -44,23 +42,14 @@ internal static class MsgPlayerInfo
                 group.u16SoldierId,
                 group.u16Num
             );
-            GameInstance
-                .getInstance()
-                .battle.AddPrelodUnit(
-                    ENodeType.Solider,
-                    group.u16SoldierId,
-                    group.u8Level,
-                    0,
-                    (ushort)group.u16Num,
-                    true
-                );
+            frameSyn.PreloadUnit(ENodeType.Solider, group.u16SoldierId, group.u8Level, 0, (ushort)group.u16Num);
         }
     }
 
     /// <summary>These lists carry a seat number in their user-id field.</summary>
     private static void ShowIfOurs(GameFrameSyn frameSyn, long seat, E_GameObjectType objectType, int id, int count)
     {
-        if (frameSyn.GetMemberUserID((byte)seat) == PlayerManager.getInstance().mySelfUserID)
+        if (frameSyn.IsOwnSeat((byte)seat))
             LuaSystem.CallTable("g_BattleNewLogic", "AddFignterInfo", objectType, id, count);
     }
 }

@@ -239,7 +239,7 @@ public sealed class FrameSynTests : LockstepTest
     public void AnObjectListThatCountsMoreThanItsRecordHoldsIsDropped()
     {
         var list = new FRAME_MAGIC_OBJECTS_LIST { vecData = new MAGIC_OBJECT[6] };
-        msg.CMsgFrameSyn.Process(list.ToFrame());
+        msg.CMsgFrameSyn.Process(list.ToFrame(), FrameSyn);
 
         Assert.Contains(Logged, entry => entry.Message.Contains("more than its 5"));
     }

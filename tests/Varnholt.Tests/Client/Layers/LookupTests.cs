@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 102,
         ["UI"] = 72,
         ["Home"] = 67,
-        ["Battle"] = 133,
+        ["Battle"] = 108,
         ["World"] = 22,
         ["Features"] = 236,
     };
