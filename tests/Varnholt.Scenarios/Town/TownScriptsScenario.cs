@@ -102,11 +102,17 @@ internal static class TownScriptsScenario
         await game.UntilTip(TerrainRefusedText);
     }
 
+    private static SceneSwapEffectPanel? Veil() =>
+        UIUtility
+            .GetPanelGameObject(UIUtility.RESERVED_SCREEN, "SceneSwapEffectPanel")
+            ?.GetComponentInChildren<SceneSwapEffectPanel>(includeInactive: true);
+
     private static async Task DrawTheVeil(Game game)
     {
         UIUtility.ShowPanel(UIUtility.RESERVED_SCREEN, "SceneSwapEffectPanel");
-        await game.Until(() => SceneSwapEffectPanel.Instance is not null);
-        var veil = SceneSwapEffectPanel.Instance!;
+        // The veil closes itself as it wakes.
+        await game.Until(() => Veil() is { SceneObject.ActiveSelf: false });
+        var veil = Veil()!;
         veil.Show(0.3f);
         await game.Seconds(0.2f);
         Assert.False(veil.SceneObject.ActiveInHierarchy);

@@ -139,6 +139,9 @@ internal static class ServiceRoot
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.
         MakeLive<BigWorldMainPanel>();
         MakeLive<BigWorldMapPanel>();
+        // World: the living fortress move panel and the season's reward list.
+        MakeLive<BigWorldMoveFortPanel>();
+        MakeLive<SLGRankScoreReward>();
         // Features: the living scene controllers of the campaign's battles and of the arenas, which their scenes make
         // and a reset destroys.
         MakeLive<DungeonBattleController>();

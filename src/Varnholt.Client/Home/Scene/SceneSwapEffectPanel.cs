@@ -9,12 +9,6 @@ public sealed class SceneSwapEffectPanel : Component
     /// <summary>How many of the overlay's animations have yet to report their end.</summary>
     public int m_count;
 
-    public static SceneSwapEffectPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     public void Show(float fDetay)
     {
         if (fDetay > 0)
@@ -35,7 +29,6 @@ public sealed class SceneSwapEffectPanel : Component
 
     protected override void OnWake()
     {
-        Instance = this;
         close();
     }
 }

@@ -23,12 +23,6 @@ public sealed class CollectBigMap : PanelLogic
         (6, RemarkPlaceholder),
     ];
 
-    public static CollectBigMap? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     /// <summary>0 and 2 to 5 captions, 1 the cell, 6 the remark; set in the layout.</summary>
     public Label?[] txts = [];
 
@@ -51,7 +45,6 @@ public sealed class CollectBigMap : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
     }
 
     protected override void OnFirstFrame()
@@ -148,7 +141,6 @@ public sealed class CollectBigMap : PanelLogic
     protected override void OnClose()
     {
         base.OnClose();
-        Instance = null;
         (remarkInput, EnemyToggle, FriendToggle, OtherToggle) = (null, null, null, null);
     }
 }

@@ -45,9 +45,6 @@ public sealed class CollectInstance
         m_lists = [m_vDatas, m_friendDatas, m_enemyDatas, m_otherDatas];
     }
 
-    /// <summary>The store that woke last.</summary>
-    public static CollectInstance? Instance { get; private set; }
-
     public string playerId { get; private set; } = "";
 
     public string collectName { get; private set; } = "";
@@ -72,7 +69,6 @@ public sealed class CollectInstance
 
     public void Awake()
     {
-        Instance = this;
         playerId = players.mySelf.UserId.ToString(CultureInfo.InvariantCulture);
         World.SaveSettingInfo(PreferenceKey, playerId);
         collectName = World.GetCollectBigMap(PreferenceKey) ?? "";

@@ -33,12 +33,6 @@ public sealed class OpenCollectBigMap : PanelLogic
         "consortia_collect_icon_other",
     ];
 
-    public static OpenCollectBigMap? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     /// <summary>0 and 1 captions, 2 and 3 the typed cell; set in the layout.</summary>
     public Label?[] txts = [];
 
@@ -64,12 +58,10 @@ public sealed class OpenCollectBigMap : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
         pThisTransform = Transform;
         var panel = Transform.Part("Panel");
         var scroll = panel.Part("ScrollView");
@@ -109,7 +101,6 @@ public sealed class OpenCollectBigMap : PanelLogic
     {
         timers.RemoveTimeListener(Select);
         Bookmarks.SaveDB();
-        Instance = null;
         (pThisTransform, pScrollView) = (null, null);
         m_AllGrid.Clear();
         m_AddNode.Clear();

@@ -14,12 +14,6 @@ public sealed class BigWorldFortressInfoPanel : PanelLogic
         BigWorldMain,
     }
 
-    public static BigWorldFortressInfoPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
-
     private Transform? m_pThisTransform;
     private Transform? m_pBtnClose;
     private Transform? m_pQueue;
@@ -28,7 +22,6 @@ public sealed class BigWorldFortressInfoPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
     }
 
     protected override void OnOpen()

@@ -8,6 +8,9 @@ namespace Varnholt.Client;
 /// </summary>
 public sealed class BigWorldMoveFortPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<BigWorldMoveFortPanel> live = null!;
+
     public const string PanelName = "BigWorldMoveFortPanel";
 
     private const int FrameTitle = 1;
@@ -51,11 +54,8 @@ public sealed class BigWorldMoveFortPanel : PanelLogic
 
     private static readonly int[] ConditionTexts = [62197, 62198, 62199, 62200];
 
-    public static BigWorldMoveFortPanel? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living fortress move panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static BigWorldMoveFortPanel? Instance => SharedServices.Get<Live<BigWorldMoveFortPanel>>().Current;
 
     /// <summary>The kind of move, set by the caller before the panel is shown.</summary>
     public static E_ItemType ItemType { get; set; }
@@ -76,12 +76,12 @@ public sealed class BigWorldMoveFortPanel : PanelLogic
     protected override void OnWake()
     {
         base.OnWake();
-        Instance = this;
+        live.Enter(this);
     }
 
     protected override void OnOpen()
     {
-        Instance = this;
+        live.Enter(this);
         m_nMsgConditionId = 0;
         m_pThisTransform = Transform;
         AddFrame();
@@ -100,7 +100,7 @@ public sealed class BigWorldMoveFortPanel : PanelLogic
 
     protected override void OnClose()
     {
-        Instance = null;
+        live.Leave(this);
         (m_pThisTransform, m_pEnterPassBtn, m_pConditionWdt) = (null, null, null);
         (m_pConditionScroll, m_pConditionGrid, m_pConditionItem) = (null, null, null);
     }

@@ -3,13 +3,13 @@ namespace Varnholt.Client;
 /// <summary>The season's rank rewards: one row per band of ranks with its title and items, opened over the season page.</summary>
 public sealed class SLGRankScoreReward : Component
 {
+    [Service]
+    private readonly Live<SLGRankScoreReward> live = null!;
+
     private const int CloseText = 1;
 
-    public static SLGRankScoreReward? Instance
-    {
-        get => field.OrNull();
-        private set;
-    }
+    /// <summary>The world's living season reward list, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static SLGRankScoreReward? Instance => SharedServices.Get<Live<SLGRankScoreReward>>().Current;
 
     /// <summary>The host's tab and activity containers, hidden while the list is open; set in the layout.</summary>
     public SceneObject? Tag_con;
@@ -47,7 +47,7 @@ public sealed class SLGRankScoreReward : Component
     /// <summary>Builds a row for each band of the rank reward table, and sizes the grid's collider to cover them all.</summary>
     public void Init()
     {
-        Instance = this;
+        live.Enter(this);
         if (Grid?.GetComponent<GridLayout>() is not { } grid || Item_sp is null)
             return;
         Item_sp.SetActive(false);
