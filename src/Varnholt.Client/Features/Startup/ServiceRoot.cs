@@ -51,19 +51,22 @@ internal static class ServiceRoot
         SharedServices.Make(() => new PlayerLogic(account));
         // Scene: the nodes' small resources by name.
         SharedServices.Make(static () => new MoveBaseMaker(SharedServices.Get<PoolManager>()));
+        // Scene: the living camera rig, which the scenes make and a reset destroys.
+        MakeLive<CameraController>();
         // Scene: the region files by id and by scene, and the registry of every node.
         SharedServices.Make(static () => new RegionDateManager(SharedServices.Get<GameInstance>()));
         SharedServices.Make(static () =>
             new KV9.NodeManager(
                 SharedServices.Get<GameInstance>(),
                 SharedServices.Get<PoolManager>(),
-                SharedServices.Get<PlayerManager>()
+                SharedServices.Get<PlayerManager>(),
+                SharedServices.Get<GlobalSetting>(),
+                SharedServices.Get<AssetDataManager>(),
+                SharedServices.Get<Live<CameraController>>()
             )
         );
         // Scene: the home base's grid walker, which reads the home region when first asked to walk.
-        SharedServices.Make(static () => new AStarWalk());
-        // Scene: the living camera rig, which the scenes make and a reset destroys.
-        MakeLive<CameraController>();
+        SharedServices.Make(static () => new AStarWalk(SharedServices.Get<RegionDateManager>()));
         // Scene: the living gesture reader, which the system object carries and a reset destroys.
         MakeLive<MulTouchGesture>();
         // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.

@@ -82,7 +82,7 @@ public partial class NodeAgent
                 GetBaseNode()?.HurtAll();
             return;
         }
-        var landsLate = AssetDataManager.Instance.GetSkillInfoData(skillId)?.Sort == LateHitSkillSort;
+        var landsLate = tables.GetSkillInfoData(skillId)?.Sort == LateHitSkillSort;
         if (!landsLate && controller.GetActionState(actionId)?.HasHitAndUnTriggedEvent() != true)
             CheckHurt(skillId, true);
     }

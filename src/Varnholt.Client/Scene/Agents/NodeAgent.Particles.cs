@@ -21,7 +21,7 @@ public partial class NodeAgent
         bool bIsBuffEffect
     )
     {
-        if (!GlobalSetting.Instance.bUseParticle || parameter is null)
+        if (!settings.bUseParticle || parameter is null)
             return null;
         var host = target ?? GetNode();
         var parent = host?.aiAgent?.GetNode();
@@ -29,7 +29,7 @@ public partial class NodeAgent
             return null;
 
         parameter.canOptimize = !IsInScreen;
-        var scale = GameAIController.Instance?.GetParticleScale(
+        var scale = battleController.Current?.GetParticleScale(
             parent,
             parameter.id,
             parameter.IsHitEffect,
@@ -64,7 +64,7 @@ public partial class NodeAgent
     {
         var neverPauses =
             game.GetState() is EGameState.BATTLE_MULTIPLAYER_DUNGEON or EGameState.BIGWORLD or EGameState.HOMELAND;
-        if (GameAIController.Instance is { SkillPauseEnable: true } && !neverPauses)
+        if (battleController.Current is { SkillPauseEnable: true } && !neverPauses)
             SkillPausing?.Invoke(GetNode(), parameter);
     }
 

@@ -11,7 +11,7 @@ public partial class NodeAgent
     /// <summary>Fires all the missiles of a skill (0: the current one), each carrying its blow.</summary>
     public virtual void BornProjectile(ProjectileEventParameter? parameter, object? userData, int bindSkillId)
     {
-        if (parameter is null || !GlobalSetting.Instance.bUseParticle || GetBaseNode() is not { } node)
+        if (parameter is null || !settings.bUseParticle || GetBaseNode() is not { } node)
             return;
         if (node.IsSoldier && (bCheckMissileHurt = IsTooFarForProjectiles()))
         {
@@ -19,7 +19,7 @@ public partial class NodeAgent
             return;
         }
         var skillId = bindSkillId > 0 ? bindSkillId : GetCurSkillId();
-        var count = Math.Max(AssetDataManager.Instance.GetSkillInfoData(skillId)?.MissileNum ?? 1, (byte)1);
+        var count = Math.Max(tables.GetSkillInfoData(skillId)?.MissileNum ?? 1, (byte)1);
         for (byte index = 0; index < count; index++)
             if (genProjectile(parameter, null, 0, index, skillId) is { projectileData: { } missile } projectile)
                 projectile.userData = node.GetMissileHurtInfo(skillId, missile.MissileId, true);
@@ -74,6 +74,6 @@ public partial class NodeAgent
     }
 
     private bool IsTooFarForProjectiles() =>
-        CameraController.Instance is { } camera
+        cameraRig.Current is { } camera
         && Vector3.Distance(GetPosition(), camera.GetPosition(false)) > ProjectileViewDistance;
 }

@@ -4,6 +4,18 @@ namespace KV9;
 public partial class NodeAgent : BaseAgent
 {
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
+    [Service]
+    private readonly Live<GameAIController> battleController = null!;
+
+    [Service]
     private readonly BattleDelegate battleEngine = null!;
 
     [Service]
@@ -55,7 +67,7 @@ public partial class NodeAgent : BaseAgent
         if (SceneObject.IsMissing())
             return;
         m_bIsLightning = false;
-        m_pSkillAsset = AssetDataManager.Instance.GetData<AssetData_Skill>();
+        m_pSkillAsset = tables.GetData<AssetData_Skill>();
         animatorPtr = (animatorObject.OrNull() ?? SceneObject).GetComponent<Animator>();
         if (m_pActionGraph is null || GetNode() is not Soldier)
             ResetActionGraph();
@@ -75,7 +87,7 @@ public partial class NodeAgent : BaseAgent
         if (node is not BuildingNode)
             CreateMovers(node);
         bMoveStopAutoIdle = game.GetState() is EGameState.HOMELAND or EGameState.DUNGEONBATTLE_PLOT;
-        if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+        if (cameraRig.Current is not null && settings.useOptimizeNode)
             (m_pOptimize ??= new OptimizeDynamicNode()).bindNode = node;
         onFinished?.Invoke(this);
         WalkStoredPath();

@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>Feeds a unit's distance from the listener to a parameter of the unit's own sounds.</summary>
 public sealed class DistanceRTPC : Component
 {
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
     private const int Born = 1;
     private const int Dead = 2;
     private const int Revive = 4;
@@ -31,7 +34,7 @@ public sealed class DistanceRTPC : Component
 
     public void ForceUpdate(float fFramTime)
     {
-        if (BitType != 0 && CameraController.Instance is { } rig)
+        if (BitType != 0 && cameraRig.Current is { } rig)
             RTPC?.SetValue(SceneObject, Vector3.Distance(Transform.Position, rig.AudioListenerPosition));
     }
 

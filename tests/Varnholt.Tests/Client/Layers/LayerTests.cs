@@ -36,7 +36,7 @@ public sealed class LayerTests(ITestOutputHelper output)
     private static readonly (string From, string To, int Count)[] Remaining =
     [
         ("Scene", "Home", 71),
-        ("Scene", "Battle", 112),
+        ("Scene", "Battle", 111),
         ("Battle", "Features", 77),
     ];
 

@@ -21,7 +21,7 @@ public sealed class LookupTests
         ["Net"] = 19,
         ["Assets"] = 38,
         ["Script"] = 33,
-        ["Scene"] = 102,
+        ["Scene"] = 52,
         ["UI"] = 72,
         ["Home"] = 67,
         ["Battle"] = 108,

@@ -91,7 +91,7 @@ public sealed class RegionTests : EngineTest
         Manager.HomelandRegion = new RegionData { ConfigData = config };
         for (var y = 0; y < 62; y++)
             config.Data[y * 62 + 3] = (char)160;
-        var walk = new AStarWalk();
+        var walk = new AStarWalk(RegionDateManager.getInstance());
 
         walk.startSearch(
             new WalkParam

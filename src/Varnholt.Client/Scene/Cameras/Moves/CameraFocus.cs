@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>Swings the camera so that a point shows at a chosen place on the screen, holds it there and returns.</summary>
 public sealed class CameraFocus : Component
 {
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
     // The hold, and the swing: how long each is, and how much of it has passed.
     private float m_fFollowTime;
     private float m_fFollowDuration;
@@ -18,7 +21,7 @@ public sealed class CameraFocus : Component
     private bool m_bOut;
     private Action? m_OnTweenEnd;
 
-    private static CameraController? Rig => CameraController.Instance;
+    private CameraController? Rig => cameraRig.Current;
 
     public bool isFocus() => Enabled;
 
@@ -87,7 +90,7 @@ public sealed class CameraFocus : Component
     }
 
     /// <summary>The distance goes first, because the look-at point is taken from it.</summary>
-    private static void Place(Vector3 position, float distance)
+    private void Place(Vector3 position, float distance)
     {
         Rig?.SetOffsetDistance(distance, true);
         Rig?.SetPosition(position);

@@ -113,7 +113,7 @@ public sealed partial class CameraController
     /// <summary>Shows the next of the preset views.</summary>
     public void VisiualCamera()
     {
-        var presets = GlobalSetting.Instance.VisiualCamera;
+        var presets = settings.VisiualCamera;
         if (presets.Count == 0)
             return;
         if (m_VisiualIndex < 0 || m_VisiualIndex >= presets.Count)

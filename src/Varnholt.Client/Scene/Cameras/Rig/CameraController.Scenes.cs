@@ -15,7 +15,7 @@ public sealed partial class CameraController
         SetCameraRootActive(eState > EGameState.INIT);
         ResetControl();
 
-        if (game.sceneAsset is not { } scenes || AssetDataManager.Instance?.GetData<AssetData_Camera>() is not { } rows)
+        if (game.sceneAsset is not { } scenes || tables.GetData<AssetData_Camera>() is not { } rows)
             return;
         if (scenes.GetData(eState, SceneIdFor(eState)) is { CameraID: > 0 and var id } && rows.GetData(id) is { } row)
             ApplySetUp(row);

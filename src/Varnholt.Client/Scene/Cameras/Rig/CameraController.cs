@@ -6,6 +6,12 @@ namespace KV9;
 public sealed partial class CameraController : Component
 {
     [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
@@ -189,7 +195,7 @@ public sealed partial class CameraController : Component
         if (m_pAudioListener.IsMissing())
             return;
         var forward = View.Forward;
-        m_pAudioListener.Position = GetLookAtPos() - forward * GlobalSetting.Instance.AudioListenOffset;
+        m_pAudioListener.Position = GetLookAtPos() - forward * settings.AudioListenOffset;
         m_pAudioListener.Forward = forward;
     }
 }

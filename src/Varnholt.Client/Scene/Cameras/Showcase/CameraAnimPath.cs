@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>Plays recorded camera moves round a model, on a clone of the camera that it is bound to.</summary>
 public sealed partial class CameraAnimPath : Component
 {
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
     private const string StartEventName = nameof(HeroCameraBehaviour.PlayCameraAnimationId);
     private const float FovWithoutCamera = 45;
 
@@ -89,7 +92,7 @@ public sealed partial class CameraAnimPath : Component
         if (isCloning)
             return;
         animator = GetComponent<Animator>();
-        if (CameraController.Instance is { canPathAnimation: false })
+        if (cameraRig.Current is { canPathAnimation: false })
         {
             foreach (var move in data.Where(move => move.anim is not null))
                 BoundAction(move)?.RemoveEvents(StartEventName);

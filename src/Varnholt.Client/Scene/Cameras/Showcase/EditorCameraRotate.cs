@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>A free-flying camera for development scenes: the right button looks round, the keys fly.</summary>
 public sealed class EditorCameraRotate : Component
 {
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
     public float m_fYaw = -40;
     public float m_fPitch = 220;
     public float m_fRoll;
@@ -20,7 +23,7 @@ public sealed class EditorCameraRotate : Component
 
     public void ForceUpdate(float fFrameTime)
     {
-        if (CameraController.Instance is { } rig)
+        if (cameraRig.Current is { } rig)
         {
             ReadCloseUpKeys(rig);
             if (rig.StepCloseUp() || rig.IsShaking())

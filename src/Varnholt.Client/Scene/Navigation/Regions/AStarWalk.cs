@@ -33,11 +33,14 @@ public sealed partial class AStarWalk
     private point m_firstwall = Nowhere;
     private point m_end = Nowhere;
     private int holdrand;
+    private readonly RegionDateManager regions;
+
+    internal AStarWalk(RegionDateManager regions) => this.regions = regions;
 
     /// <summary>The world's walker.</summary>
     public static AStarWalk Instance => SharedServices.Get<AStarWalk>();
 
-    private static RegionConfig? HomeRegion => RegionDateManager.getInstance().HomelandRegion?.ConfigData;
+    private RegionConfig? HomeRegion => regions.HomelandRegion?.ConfigData;
 
     /// <summary>Forgets the last search and drops the obstacle map, which the next walk reads from the home base again.</summary>
     public void Destroy()
@@ -47,7 +50,7 @@ public sealed partial class AStarWalk
         (obstacles, hasMap) = (null, false);
     }
 
-    public static bool isBlocked(int x, int y) =>
+    public bool isBlocked(int x, int y) =>
         !IsOnMap(x, y) || HomeRegion?.CellAt(x, y) is null or GlobalTypeDefine.BLOCK_BLOCK;
 
     public static int CalcPointRange(int x1, int x2, int y1, int y2) =>

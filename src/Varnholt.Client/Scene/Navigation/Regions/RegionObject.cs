@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 public sealed class RegionObject : Component
 {
     [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     /// <summary>Pixels to a cell, either way.</summary>
@@ -65,7 +68,7 @@ public sealed class RegionObject : Component
 
         if (Place(m_GridLayer, "Grid_" + data.Name, Vector3.Up * GridLift) is { } grid)
             KVTween.alpha(grid, GridFadeSeconds, GridStartAlpha, 0);
-        CameraController.Instance.OrNull()?.OnChangeMap(0, 0, MapSize.X, MapSize.Y);
+        cameraRig.Current?.OnChangeMap(0, 0, MapSize.X, MapSize.Y);
 
         var floor = Place(m_RegionLayer, "RegionFloor_" + data.Name, Vector3.Zero);
         floor?.Transform.LocalScale = new Vector3(width, 1, depth);

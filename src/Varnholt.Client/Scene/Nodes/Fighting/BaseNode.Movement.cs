@@ -36,7 +36,7 @@ public partial class BaseNode
             base.SetPosition(pos, bCheckNav);
             return;
         }
-        if (GameAIController.Instance is not null)
+        if (battleController.Current is not null)
             pos.Y = game.GetRoleSceneY();
         base.SetPosition(pos, bCheckNav);
         CheckGrassHere();

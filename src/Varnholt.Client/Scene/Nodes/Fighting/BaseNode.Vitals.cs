@@ -144,7 +144,7 @@ public partial class BaseNode
     }
 
     /// <summary>The HUD over the nodes, while the screens hold one.</summary>
-    private static INodeHud? Hud => GameInstance.getInstance().HeldOrNull<INodeHud>();
+    private INodeHud? Hud => game.HeldOrNull<INodeHud>();
 
     private protected void DestroyHpBar()
     {

@@ -92,7 +92,7 @@ public sealed partial class NodeManager
     private Vector3 WorldPositionOf(int x, int y, int z)
     {
         var grid = new Vector3(x, y, z) * BaseNode.Hundredth;
-        return GlobalSetting.Instance.use3DPosition ? grid : game.regionGridToPosition(grid.X, grid.Z);
+        return settings.use3DPosition ? grid : game.regionGridToPosition(grid.X, grid.Z);
     }
 
     private static bool HasId(in BattleObject wanted)
@@ -140,7 +140,7 @@ public sealed partial class NodeManager
         switch (type)
         {
             case E_BattleObjectType.E_BattleObjectType_Building:
-                if (!GlobalSetting.Instance.use3DPosition)
+                if (!settings.use3DPosition)
                     at = new Vector3((int)at.X, 0, (int)at.Z);
                 node = this.CreateBuilding(guid, id, 0, level, at.X, at.Y, at.Z, direction, false, onFinished, true);
                 break;

@@ -2,7 +2,7 @@ namespace KV9;
 
 public sealed partial class NodeManager
 {
-    private static bool UsesEffects => GlobalSetting.Instance.bUseParticle;
+    private bool UsesEffects => settings.bUseParticle;
 
     /// <summary>A particle effect by its id. A <paramref name="primaryID"/> of 0 takes the next effect GUID.</summary>
     public ParticleNode? CreateParticle(

@@ -8,7 +8,7 @@ public sealed partial class NodeManager
     /// <summary>Of the nodes that the ray meets, the one nearest to where it meets the ground.</summary>
     public INode? RayHit(Ray ray, ENodeType type, float extendSacle)
     {
-        var floor = CameraController.Instance?.CalcScreenRayHitFloor(ray, 0) ?? GroundUnder(ray);
+        var floor = rig.Current?.CalcScreenRayHitFloor(ray, 0) ?? GroundUnder(ray);
         if (type == ENodeType.Building && BuildingAt(floor) is { } building)
             return building;
 

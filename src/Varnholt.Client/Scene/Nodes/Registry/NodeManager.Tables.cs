@@ -22,7 +22,6 @@ public sealed partial class NodeManager
     /// <summary>Fetches the static tables, once they are loaded.</summary>
     public void InitAssets()
     {
-        var tables = AssetDataManager.Instance;
         BuildingAsset = tables.GetData<AssetData_Building>();
         heroAsset = tables.GetData<AssetData_Hero>();
         heroUnitAsset = tables.GetData<AssetData_HeroUnit>();

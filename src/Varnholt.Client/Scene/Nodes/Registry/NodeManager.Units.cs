@@ -79,7 +79,7 @@ public sealed partial class NodeManager
             node.BeginLife(guid);
         if (guid != GlobalTypeDefine.DEFAULT_GUID)
             table.Add(node);
-        node.use3DPos = GlobalSetting.Instance.use3DPosition;
+        node.use3DPos = settings.use3DPosition;
         node.Complete = node.displayNode is not null;
         return node;
     }

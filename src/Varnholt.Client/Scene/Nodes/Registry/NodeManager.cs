@@ -28,9 +28,26 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     private readonly GameInstance game;
     private readonly PoolManager pools;
     private readonly PlayerManager players;
+    private readonly GlobalSetting settings;
+    private readonly AssetDataManager tables;
+    private readonly Live<CameraController> rig;
 
-    internal NodeManager(GameInstance game, PoolManager pools, PlayerManager players) =>
-        (this.game, this.pools, this.players) = (game, pools, players);
+    internal NodeManager(
+        GameInstance game,
+        PoolManager pools,
+        PlayerManager players,
+        GlobalSetting settings,
+        AssetDataManager tables,
+        Live<CameraController> rig
+    ) =>
+        (this.game, this.pools, this.players, this.settings, this.tables, this.rig) = (
+            game,
+            pools,
+            players,
+            settings,
+            tables,
+            rig
+        );
 
     // The services that the registry was made with, for the higher folders' extensions of it.
     internal GameInstance Game => game;

@@ -65,7 +65,7 @@ public sealed partial class Hero
     public void UpdatePos()
     {
         if (WalkEnable && !isStopping && !IsDead && !IsStun() && !IsFrozen() && !IsHitFly())
-            if (GameFrameSyn.Instance is { } lockStep)
+            if (frameSyn.Current is { } lockStep)
                 StepToward(lockStep.GetHeroRealPos(GUID), lockStep.turnspeed);
     }
 

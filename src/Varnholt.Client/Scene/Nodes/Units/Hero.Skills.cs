@@ -25,7 +25,7 @@ public sealed partial class Hero
     /// <summary>0 for a skill that the hero lacks.</summary>
     public int GetSkillIndexById(int skillId)
     {
-        var baseId = AssetDataManager.Instance.GetData<AssetData_Skill>()?.GetData(skillId)?.BaseId;
+        var baseId = tables.GetData<AssetData_Skill>()?.GetData(skillId)?.BaseId;
         for (var i = 0; i < m_skillList.Count; i++)
             if (m_skillList[i].BaseID == baseId)
                 return i;
@@ -70,7 +70,7 @@ public sealed partial class Hero
         ReadOnlySpan<int> skillIds = [info.Skill0, info.Skill1, info.Skill2, info.Skill3];
         for (var slot = 0; slot < skillIds.Length; slot++)
             if (skillIds[slot] > 0)
-                skillSlots[slot] = AssetDataManager.Instance.GetSkillInfoData(skillIds[slot]);
+                skillSlots[slot] = tables.GetSkillInfoData(skillIds[slot]);
         foreach (var skill in skillSlots)
             if (skill is not null)
                 m_skillList.Add(skill);

@@ -4,6 +4,12 @@ namespace Varnholt.Client;
 public sealed partial class Hero : RoleNode
 {
     [Service]
+    private readonly Live<GameFrameSyn> frameSyn = null!;
+
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly BattleDelegate battleEngine = null!;
 
     [Service]
@@ -73,12 +79,12 @@ public sealed partial class Hero : RoleNode
         IsShadowFade = !fades;
         ShadowFadeSwitch(fades);
         if (model is not null)
-            GameFrameSyn.Instance?.OnHeroShown(this);
+            frameSyn.Current?.OnHeroShown(this);
     }
 
     public override void OnLevelChange(byte curLv, byte preLv)
     {
-        m_heroInfo = AssetDataManager.Instance.GetHeroInfoData(ID, curLv);
+        m_heroInfo = tables.GetHeroInfoData(ID, curLv);
         MoveSpeed = (m_heroInfo?.Move_Speed ?? 0) * Hundredth;
         aiAgent?.OnLevelUp();
     }
@@ -97,7 +103,7 @@ public sealed partial class Hero : RoleNode
         m_motionGhost.OrNull()?.openMotionGhost = false;
         if (IsOnPlayersPanel)
             LuaSystem.CallTable(BattleScript, "HeroDeath", ID);
-        GameAIController.Instance?.RemoveSkillOperateArea(GUID, true);
+        battleController.Current?.RemoveSkillOperateArea(GUID, true);
         HomeBuilding?.RemoveStand(this, false);
         if (displayNode is not null)
             AutoMode = false;

@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 public sealed partial class Soldier : RoleNode
 {
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly MoveBaseMaker resources = null!;
 
     [Service]
@@ -52,7 +55,7 @@ public sealed partial class Soldier : RoleNode
 
     public override void OnLevelChange(byte curLv, byte preLv)
     {
-        SoldierInfo = AssetDataManager.Instance.GetSoldierInfoData(ID, curLv) ?? SoldierInfo;
+        SoldierInfo = tables.GetSoldierInfoData(ID, curLv) ?? SoldierInfo;
         MoveSpeed = (SoldierInfo?.Move_Speed ?? 0) * Hundredth;
         if (nodes.soldierAsset?.GetLevel(ID, curLv) is not { } row)
             return;
@@ -82,7 +85,7 @@ public sealed partial class Soldier : RoleNode
     {
         if (bOptimized || HomeBuilding is not { assetData.Size: var size } barracks)
             return;
-        var shrink = AssetDataManager.Instance.GetData<AssetData_SoldierFormation>()?.GetData(1)?.shrink ?? 0;
+        var shrink = tables.GetData<AssetData_SoldierFormation>()?.GetData(1)?.shrink ?? 0;
         var inset = shrink != 0 ? shrink : DefaultWanderInset;
         var spot = new Vector3(Rng.Range(inset, size - inset), 0, Rng.Range(inset, size - inset));
         aiAgent?.OnMoveTo(GetPosition());

@@ -4,6 +4,12 @@ namespace Varnholt.Client;
 public sealed partial class ArrowEffect : Component
 {
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
@@ -36,7 +42,6 @@ public sealed partial class ArrowEffect : Component
     public void ShowMagicArea(byte magicId, byte magicLv)
     {
         m_magicId = magicId;
-        var tables = AssetDataManager.Instance;
         if (
             tables.GetData<AssetData_Magic>()?.GetDataByStep(magicId, magicLv) is not { } magic
             || tables.GetSkillInfoData(magic.SkillID) is not { } skill
@@ -48,7 +53,7 @@ public sealed partial class ArrowEffect : Component
             resources.GetNodeResource(E_ResourceType.Partical, RingName, TakeRing);
         else
             FitRing(m_magicArea);
-        ShowMagicArrow(CameraController.Instance?.CalcScreenRayHitFloor(0) ?? default);
+        ShowMagicArrow(cameraRig.Current?.CalcScreenRayHitFloor(0) ?? default);
         setMagicArrowColor(m_magicAreaColor);
     }
 
@@ -80,7 +85,7 @@ public sealed partial class ArrowEffect : Component
     {
         if (!m_bIsMagicAreaShow && !m_bIsMagicArrowShow)
             return;
-        if (CameraController.Instance?.GameRotate is not { } camera || !(camera.IsMoving() || camera.isTween()))
+        if (cameraRig.Current?.GameRotate is not { } camera || !(camera.IsMoving() || camera.isTween()))
             return;
         HideMagicArea(isForce: false);
         AimLost?.Invoke();

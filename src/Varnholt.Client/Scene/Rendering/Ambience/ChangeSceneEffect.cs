@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>Sweeps a growing circle over its mesh as the scene changes, and shows or hides things with it.</summary>
 public sealed class ChangeSceneEffect : Component
 {
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
     public EEffectType effectType = EEffectType.Dissolve;
 
     /// <summary>The radius at the start, when the callback runs, and at the end.</summary>
@@ -40,7 +43,7 @@ public sealed class ChangeSceneEffect : Component
         if ((effectType & EEffectType.VisibleEvent) == 0)
             return;
         foreach (var visibility in VisibleEvents)
-            CameraController.Instance?.OnTriggerEvent(visibility, null);
+            cameraRig.Current?.OnTriggerEvent(visibility, null);
     }
 
     /// <summary>One step, whatever the frame's length.</summary>

@@ -17,7 +17,7 @@ public sealed partial class ParticleObject
     /// </summary>
     internal void ReadyAhead()
     {
-        if (CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+        if (cameraRig.Current is not null && settings.useOptimizeNode)
             m_pOptimize ??= new OptimizeDynamicNode();
         ScanLife();
         ReadyClipPlayers();
@@ -49,7 +49,7 @@ public sealed partial class ParticleObject
         SetPosition(Transform.Position);
         Rewind();
 
-        if (canOptimize && CameraController.Instance is not null && GlobalSetting.Instance.useOptimizeNode)
+        if (canOptimize && cameraRig.Current is not null && settings.useOptimizeNode)
             (m_pOptimize ??= new OptimizeDynamicNode()).bindNode = node;
     }
 

@@ -4,6 +4,12 @@ namespace KV9;
 public sealed partial class ParticleObject : Component
 {
     [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     private const float UnknownLife = -1;

@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>Switches a piece of scenery's children and animation off while it is out of view.</summary>
 public abstract class SceneOptimizer : Component
 {
+    [Service]
+    private readonly Live<CameraController> cameraRig = null!;
+
+    [Service]
+    private readonly GlobalSetting settings = null!;
+
     /// <summary>Seconds between tests.</summary>
     public float m_fUpdateFrequency = 0.5f;
     public Vector3 BoundSize;
@@ -37,11 +43,11 @@ public abstract class SceneOptimizer : Component
         Enabled &= m_vChilds.Count > 0;
     }
 
-    protected override void OnFirstFrame() => Enabled = CameraController.Instance is not null;
+    protected override void OnFirstFrame() => Enabled = cameraRig.Current is not null;
 
     protected override void OnFrame()
     {
-        if (CameraController.Instance is not { } rig || !GlobalSetting.Instance.useOptimizeSceneObject)
+        if (cameraRig.Current is not { } rig || !settings.useOptimizeSceneObject)
             return;
         m_TotalTime += Clock.DeltaTime;
         if (m_TotalTime <= m_fUpdateFrequency)
