@@ -17,7 +17,7 @@ public sealed partial class GameInstance
     /// <summary>Releases the scene's data: each layer's, in the one order that they keep, and then the memory.</summary>
     public void FreeGameDatas1()
     {
-        SceneDataReleasing?.Invoke(this);
+        SceneServices?.ReleaseSceneData();
         Util.ClearMemory();
         ClearLoadingANR();
     }

@@ -58,7 +58,7 @@ public sealed partial class GameInstance
     public void Update(float fFrameTime)
     {
         ScreensUpdating?.Invoke(fFrameTime);
-        KeysDue?.Invoke(this);
+        SceneServices?.HandleKeys();
         SceneServices?.UpdateTimelines(fFrameTime);
 
         if (IsChangePending)

@@ -42,16 +42,8 @@ public sealed partial class GameInstance
     /// <summary>Raised as the game quits, after the home base has heard of it and before the sound stops.</summary>
     public static event Action? Quitting;
 
-    /// <summary>
-    /// Raised with the game whose scene's data are let go, before the memory is; the layer above all the others fills it.
-    /// </summary>
-    public static event Action<GameInstance>? SceneDataReleasing;
-
     /// <summary>Raised first in every frame, with its length, for the screens and the video.</summary>
     public static event Action<float>? ScreensUpdating;
-
-    /// <summary>Raised with the game in every frame after the screens, for the keys.</summary>
-    public static event Action<GameInstance>? KeysDue;
 
     /// <summary>Raised with whether the battle's server pauses: when a freeze changes, and in every running frame.</summary>
     public static event Action<bool>? BattlePausing;

@@ -51,7 +51,7 @@ public sealed partial class GameInstance
             Preload(PreloadAfterInit);
     }
 
-    private static void Preload(string path) => SceneServices?.Preload(path);
+    private void Preload(string path) => SceneServices?.Preload(path);
 
     /// <summary>A scene that stays loaded does not wake again, so its module is woken from here.</summary>
     private void RestartScene(Module? module)

@@ -14,8 +14,6 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
     private float m_fDoChangeStateDelta;
     private ushort m_nPreDungeonID;
 
-    private static ISceneServices? s_sceneServices;
-
     private readonly GlobalSetting settings;
 
     internal GameInstance(GlobalSetting settings) => this.settings = settings;
@@ -44,10 +42,10 @@ public sealed partial class GameInstance : BaseSingleton<GameInstance>
     private bool IsChangePending => m_fDoChangeStateDelta > 0;
 
     /// <summary>The scene's services; null until the layers above have given them.</summary>
-    internal static ISceneServices? SceneServices => s_sceneServices;
+    internal ISceneServices? SceneServices { get; private set; }
 
-    /// <summary>Names the scene's services, which the layers above give at start-up.</summary>
-    internal static void DriveSceneWith(ISceneServices services) => s_sceneServices = services;
+    /// <summary>Names the scene's services, which the layers above give as they compose the world.</summary>
+    internal void DriveSceneWith(ISceneServices services) => SceneServices = services;
 
     public EGameState GetState() => m_eState;
 

@@ -2,8 +2,8 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// What the state machine asks of the scene's services (the camera rig, the node registry, the pools, the shadows, the
-/// loading screen), at the moments it tells them of. The layers above give it at start-up
-/// (<see cref="GameInstance.DriveSceneWith"/>); until then the state machine drives no scene.
+/// loading screen), at the moments it tells them of. The layers above give each world's game its own as they compose
+/// the world (<see cref="GameInstance.DriveSceneWith"/>); until then the state machine drives no scene.
 /// </summary>
 public interface ISceneServices
 {
@@ -15,6 +15,12 @@ public interface ISceneServices
 
     /// <summary>Makes the services that live for the whole run; false, after a warning, when one cannot be made.</summary>
     bool SetUp(GameInstance game, GameLaunch launch);
+
+    /// <summary>The keys are read, in every frame after the screens.</summary>
+    void HandleKeys();
+
+    /// <summary>Each layer lets go of its scene's data, in the one order that they keep, before the memory is freed.</summary>
+    void ReleaseSceneData();
 
     /// <summary>The timelines and directors advance, first in every frame after the screens and the keys.</summary>
     void UpdateTimelines(float frameTime);

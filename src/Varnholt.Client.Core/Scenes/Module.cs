@@ -10,6 +10,10 @@ public class Module
     private const int DefaultMapSize = 64;
     private const float WallRefreshSeconds = 0.06f;
 
+    // The state machine of the module's world, whose scene's services answer the module's ground and camera.
+    [Service]
+    private readonly GameInstance stateMachine = null!;
+
     /// <summary>When clear, the scene stays loaded on leaving its state and is shown again on return.</summary>
     public bool m_bAutoUnload = true;
     public int nMapWidth = DefaultMapSize;
@@ -58,7 +62,7 @@ public class Module
     }
 
     /// <summary>The ground's height in the current navigation world, or 0 off it.</summary>
-    public virtual float GetTerrainHeight(float x, float z) => GameInstance.SceneServices?.TerrainHeightAt(x, z) ?? 0;
+    public virtual float GetTerrainHeight(float x, float z) => stateMachine.SceneServices?.TerrainHeightAt(x, z) ?? 0;
 
     /// <summary>Like the other touch hooks, answers whether the module consumed the touch.</summary>
     public virtual bool OnTouchBegin(int button, Vector2 mouse) => true;
@@ -75,7 +79,7 @@ public class Module
 
     public virtual void OnPinchExtremity(bool bUpper) { }
 
-    public virtual Camera? GetCamera() => GameInstance.SceneServices?.SceneCamera;
+    public virtual Camera? GetCamera() => stateMachine.SceneServices?.SceneCamera;
 
     public virtual void Update(float fFrameTime)
     {
@@ -86,7 +90,7 @@ public class Module
     /// <summary>Without a navigation world, the hit is where the camera's current screen ray meets the floor.</summary>
     public virtual bool rayHitNavTile(Ray ray, out Vector3 hitPos)
     {
-        hitPos = GameInstance.SceneServices?.FloorUnderScreenRay() ?? Vector3.Zero;
+        hitPos = stateMachine.SceneServices?.FloorUnderScreenRay() ?? Vector3.Zero;
         return true;
     }
 

@@ -8,7 +8,6 @@ internal static class FeatureHooks
     [ModuleInitializer]
     internal static void Install()
     {
-        GameInstance.DriveSceneWith(new GameSceneServices());
         TableKinds.Add(EAssetType.WorldTreeNodeInfo, typeof(AssetData_WorldTreeNode));
         KeepTables();
         ShowAnswers();

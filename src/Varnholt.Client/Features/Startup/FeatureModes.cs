@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Varnholt.Client;
 
-/// <summary>Registers the modes of play, the release between states, the keys and the link notice, before anything runs.</summary>
+/// <summary>Registers the modes of play and the link notice, before anything runs.</summary>
 internal static class FeatureModes
 {
     [ModuleInitializer]
@@ -27,8 +27,6 @@ internal static class FeatureModes
             },
             EGameState.ARENA
         );
-        GameInstance.SceneDataReleasing += static game => game.ReleaseSceneData();
-        GameInstance.KeysDue += static game => game.HandleKeys();
         GameLaunch.TellOfUnopenedLinksWith(LinkNotice.Show);
     }
 }

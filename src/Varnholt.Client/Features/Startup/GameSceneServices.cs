@@ -4,9 +4,10 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// The scene's services as the state machine drives them: the camera rig, the node registry, the pools, the shadows,
-/// the mesh combiners, the loading screen and the sound, each called in the order of the frame.
+/// the mesh combiners, the loading screen and the sound, each called in the order of the frame. Each world's game is
+/// driven by its own, made with the services of that world.
 /// </summary>
-internal sealed class GameSceneServices : ISceneServices
+internal sealed partial class GameSceneServices : ISceneServices
 {
     /// <summary>The kind of value handed to the loading screen.</summary>
     private const int TargetProgress = 1;
@@ -14,23 +15,51 @@ internal sealed class GameSceneServices : ISceneServices
 
     private readonly LODNodeManager m_LODNodeManager = new();
 
-    private static GameInstance Game => GameInstance.getInstance();
+    private readonly GameInstance game;
+    private readonly GlobalSetting settings;
+    private readonly PoolManager pools;
+    private readonly MoveBaseMaker moveBases;
+    private readonly RegionDateManager regions;
+    private readonly NodeManager nodes;
+    private readonly GoPosi3dTo2dHelper anchors;
+    private readonly DungeonManager dungeons;
+    private readonly LiveScene live;
 
-    private static NodeManager Nodes => NodeManager.getInstance();
+    /// <summary>The living components of the world that the scene's moments reach, while they live.</summary>
+    internal sealed record LiveScene(
+        Live<CameraController> Rig,
+        Live<MulTouchGesture> Gestures,
+        Live<Loading> Loading,
+        Live<UICommonFrameAnimHelp> Lights
+    );
 
-    private static PoolManager Pools => PoolManager.getInstance();
+    internal GameSceneServices(
+        GameInstance game,
+        GlobalSetting settings,
+        PoolManager pools,
+        MoveBaseMaker moveBases,
+        RegionDateManager regions,
+        NodeManager nodes,
+        GoPosi3dTo2dHelper anchors,
+        DungeonManager dungeons,
+        LiveScene live
+    )
+    {
+        (this.game, this.settings, this.pools, this.moveBases) = (game, settings, pools, moveBases);
+        (this.regions, this.nodes, this.anchors, this.dungeons, this.live) = (regions, nodes, anchors, dungeons, live);
+    }
 
-    private static CameraController? CameraRig => CameraController.Instance.OrNull();
+    private CameraController? CameraRig => live.Rig.Current;
 
-    private static Loading? LoadingScreen => Loading.Instance.OrNull();
+    private Loading? LoadingScreen => live.Loading.Current;
 
-    private static ShadowProjector? Shadows => Game.HeldOrNull<ShadowProjector>().OrNull();
+    private ShadowProjector? Shadows => game.HeldOrNull<ShadowProjector>().OrNull();
 
-    public float NodesProgress => Nodes.GetProcess();
+    public float NodesProgress => nodes.GetProcess();
 
-    public float WaitingProgress => Nodes.GetWaitingProcess();
+    public float WaitingProgress => nodes.GetWaitingProcess();
 
-    public float PoolsProgress => Pools.GetProcess();
+    public float PoolsProgress => pools.GetProcess();
 
     public bool IsLoadingShown => LoadingScreen?.isShowing() == true;
 
@@ -38,16 +67,16 @@ internal sealed class GameSceneServices : ISceneServices
 
     public bool IsLoadingBackground => LoadingScreen is { bLoadingBG: true };
 
-    public Camera? SceneCamera => CameraController.Instance?.curCamera;
+    public Camera? SceneCamera => CameraRig?.curCamera;
 
-    public IGameGuide MakeGuide() => new GuideSystem(new HomeGuideBase(Game, Nodes), Game, Nodes, Pools);
+    public IGameGuide MakeGuide() => new GuideSystem(new HomeGuideBase(game, nodes), game, nodes, pools);
 
     public float? TerrainHeightAt(float x, float z) =>
-        Game.getNavigationHandler() is { } world && world.convertTerrainPosition(new Vector3(x, 0, z), out var ground)
+        game.getNavigationHandler() is { } world && world.convertTerrainPosition(new Vector3(x, 0, z), out var ground)
             ? ground.Y
             : null;
 
-    public Vector3 FloorUnderScreenRay() => CameraController.Instance?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
+    public Vector3 FloorUnderScreenRay() => CameraRig?.CalcScreenRayHitFloor(0) ?? Vector3.Zero;
 
     public void SystemMade(SceneObject system) => system.AddComponent<MulTouchGesture>();
 
@@ -70,17 +99,17 @@ internal sealed class GameSceneServices : ISceneServices
 
     public void UpdateTimelines(float frameTime)
     {
-        Game.HeldOrNull<PostProcessingTimeline>()?.Update(frameTime);
-        Game.HeldOrNull<PlayableDirectorManager>()?.ForceUpdate(frameTime);
+        game.HeldOrNull<PostProcessingTimeline>()?.Update(frameTime);
+        game.HeldOrNull<PlayableDirectorManager>()?.ForceUpdate(frameTime);
     }
 
     public void Update(float frameTime)
     {
         CameraRig?.ForceUpdate(frameTime);
-        Game.outlineCombineHelper?.Draw();
-        Nodes.Update(frameTime, false);
+        game.outlineCombineHelper?.Draw();
+        nodes.Update(frameTime, false);
         Shadows?.ForceUpdate(frameTime);
-        Game.rtpcSound.OrNull()?.ForceUpdate(frameTime);
+        game.rtpcSound.OrNull()?.ForceUpdate(frameTime);
     }
 
     public void LateUpdate(float frameTime) => CameraRig?.UpdateLate(frameTime);
@@ -88,30 +117,30 @@ internal sealed class GameSceneServices : ISceneServices
     public void FreeMemory()
     {
         ActionGraphCatchs.ClearCatch();
-        Nodes.ClearRecycles();
-        Pools.FreeGrabMemory();
+        nodes.ClearRecycles();
+        pools.FreeGrabMemory();
     }
 
     public void WaitForNodes(bool waiting)
     {
         if (waiting)
-            Nodes.BeginWaiting();
+            nodes.BeginWaiting();
         else
-            Nodes.EndWaiting();
+            nodes.EndWaiting();
     }
 
     public void Preload(string path)
     {
         if (KV9.AssetLoader.LoadSync(path) is PreLoadData list)
-            Pools.PreLoad(list);
+            pools.PreLoad(list);
     }
 
     public void LimitPools(int? instances)
     {
         if (instances is { } limit)
-            Pools.SetPoolMaxInstanceCount(limit);
+            pools.SetPoolMaxInstanceCount(limit);
         else
-            Pools.SetDefaultPoolMaxInstanceCount();
+            pools.SetDefaultPoolMaxInstanceCount();
     }
 
     public bool BeginLoading(EGameState from, EGameState to)
@@ -130,7 +159,7 @@ internal sealed class GameSceneServices : ISceneServices
 
     public void SetLoadingTip(string tip) => LoadingScreen?.SetTip(tip);
 
-    public void StateRequesting() => GoPosi3dTo2dHelper.getInstance().CurCamera = null;
+    public void StateRequesting() => anchors.CurCamera = null;
 
     public void ReleaseCamera(bool mirror)
     {
@@ -145,8 +174,8 @@ internal sealed class GameSceneServices : ISceneServices
     public void ClearSceneViews()
     {
         UIUtility.HideAllPanel();
-        Game.CurRegionObject = null;
-        Game.HeldOrNull<CaputerBGPanel>()?.Destroy();
+        game.CurRegionObject = null;
+        game.HeldOrNull<CaputerBGPanel>()?.Destroy();
     }
 
     public void HidePanels() => UIUtility.HideAllPanel();
@@ -159,11 +188,11 @@ internal sealed class GameSceneServices : ISceneServices
 
     public void ReleaseEvents() => ActionEvent.ClearRecycle();
 
-    public void ReloadingState() => Game.battle.OnStart();
+    public void ReloadingState() => game.battle.OnStart();
 
     public void SceneEntered(EGameState state) => CameraRig?.OnSceneEnter(state);
 
-    public void LoadRegions() => RegionDateManager.getInstance().LoadRegionXML();
+    public void LoadRegions() => regions.LoadRegionXML();
 
     public void Entering(EGameState state)
     {
@@ -176,7 +205,7 @@ internal sealed class GameSceneServices : ISceneServices
     public void CollectGarbage()
     {
         ActionGraphCatchs.ClearCatch();
-        Game.CGpuSkiner.Collect();
+        game.CGpuSkiner.Collect();
     }
 
     public void PlayMusic(int soundId) => SoundManager.PlayMusic(soundId, true);
@@ -187,7 +216,7 @@ internal sealed class GameSceneServices : ISceneServices
 
     public void DirtyShadows(float delay) => Shadows?.DirtyRender(delay, false);
 
-    public void LightsChanged(bool isOn) => UICommonFrameAnimHelp.Instance?.EnableLights(isOn);
+    public void LightsChanged(bool isOn) => live.Lights.Current?.EnableLights(isOn);
 
     public void TouchBegan(int button, Vector2 mouse) => CameraRig?.OnTouchBegin(button, mouse);
 
@@ -199,7 +228,7 @@ internal sealed class GameSceneServices : ISceneServices
 
     public void UpdateLod(int index) => m_LODNodeManager.UpdateLOD(index);
 
-    public void TriggerEvent(int id) => Game.TriggerEvent(id);
+    public void TriggerEvent(int id) => game.TriggerEvent(id);
 
     private static LoadingStyle? LoadingStyleFor(EGameState from, EGameState to) =>
         (from, to) switch
@@ -214,14 +243,14 @@ internal sealed class GameSceneServices : ISceneServices
             _ => LoadingStyle.Normal,
         };
 
-    private static float HideDelay(EGameState state)
+    private float HideDelay(EGameState state)
     {
         if (state == EGameState.NIEBIE_DUNGEON)
             return Clock.DeltaTime;
         return LoadingScreen?.style == LoadingStyle.NoBgAndProcessTip ? 0 : FullBarSeconds;
     }
 
-    private static bool CreateCameraRig(GameLaunch launch)
+    private bool CreateCameraRig(GameLaunch launch)
     {
         if (GameLaunch.Spawn(launch.CameraControlTemplate, "_CameraControl") is null)
             return false;
@@ -232,12 +261,12 @@ internal sealed class GameSceneServices : ISceneServices
         return false;
     }
 
-    private static void CreateNavigation(GameInstance game, GameLaunch launch)
+    private void CreateNavigation(GameInstance game, GameLaunch launch)
     {
-        var navigation = GlobalSetting.Instance.useNavigation
+        var navigation = settings.useNavigation
             ? GameLaunch.Spawn(launch.HomeNavigationTemplate, "_homeNavigation")?.GetComponent<NavigationAgent>()
             : Util.CreatePersistent("_navigation").AddComponent<NavigationAgent>();
-        navigation?.showNavigationMesh = GlobalSetting.Instance.showNavMesh;
+        navigation?.showNavigationMesh = settings.showNavMesh;
         game.Hold(navigation);
     }
 

@@ -225,6 +225,25 @@ internal static class ServiceRoot
         MakeLive<AllFieldInfoPanel>();
         MakeLive<WarInfoPanel>();
         MakeLive<ConsortiaGiftPanel>();
+        // Features: what the world's game drives its scene with, handed the services of the layers below.
+        game.DriveSceneWith(
+            new GameSceneServices(
+                game,
+                settings,
+                SharedServices.Get<PoolManager>(),
+                SharedServices.Get<MoveBaseMaker>(),
+                SharedServices.Get<RegionDateManager>(),
+                SharedServices.Get<NodeManager>(),
+                SharedServices.Get<GoPosi3dTo2dHelper>(),
+                SharedServices.Get<DungeonManager>(),
+                new GameSceneServices.LiveScene(
+                    SharedServices.Get<Live<CameraController>>(),
+                    SharedServices.Get<Live<MulTouchGesture>>(),
+                    SharedServices.Get<Live<Loading>>(),
+                    SharedServices.Get<Live<UICommonFrameAnimHelp>>()
+                )
+            )
+        );
     }
 
     // The holder of a component that the scenes make and destroy while the world lasts: made with the world, entered

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 67,
         ["Battle"] = 108,
         ["World"] = 22,
-        ["Features"] = 236,
+        ["Features"] = 218,
     };
 
     [Fact]
