@@ -88,8 +88,24 @@ public partial class BattleDelegate
         }
     }
 
-    /// <summary>Where the drained records go: the game's battle module, arena and presentation, or a test's.</summary>
-    internal IBattleRecordSink Sink { get; set; } = GameRecordSink.Instance;
+    /// <summary>
+    /// Where the drained records go: the receivers of the world that the engine serves (its battle module, arena and
+    /// presentation), or a test's.
+    /// </summary>
+    internal IBattleRecordSink Sink
+    {
+        get => field ?? throw new InvalidOperationException("No world receives the battle engine's records yet");
+        set;
+    }
+
+    /// <summary>The state machine of the world that the engine serves, whose battle module its scenes load into.</summary>
+    private GameInstance? world;
+
+    /// <summary>
+    /// Serves the world just made: the engine and its tables last the run, while each world has its own state machine
+    /// and receivers of the engine's records.
+    /// </summary>
+    internal void ServeWorld(GameInstance game, IBattleRecordSink sink) => (world, Sink) = (game, sink);
 
     private void HandOnBattle(ref IntPtrRead cursor)
     {

@@ -90,9 +90,6 @@ public partial class BattleDelegate
         hSceneHandle != 0 && BattleExport.DLL_HasTarget(hSceneHandle, (short)id) != 0;
 
     /// <summary>The battle module, while the game loads into it; units made then get their assets loaded ahead.</summary>
-    private static KV9.Battle? LoadingBattle()
-    {
-        var game = GameInstance.getInstance();
-        return game.isLoading() && game.GetCurModule() is KV9.Battle battle ? battle : null;
-    }
+    private KV9.Battle? LoadingBattle() =>
+        world is { } game && game.isLoading() && game.GetCurModule() is KV9.Battle battle ? battle : null;
 }

@@ -19,7 +19,7 @@ public partial class BattleDelegate
         Tap?.SceneCreated(scene, init);
         var navigation = BattleExport.DLL_GetNavgatorHandle(scene);
         if (navigation != 0)
-            GameInstance.getInstance().battle.navHandler?.Init(navigation, false);
+            world?.battle.navHandler?.Init(navigation, false);
         return scene;
     }
 
@@ -53,7 +53,7 @@ public partial class BattleDelegate
             return;
         var started = Stopwatch.GetTimestamp();
         BattleExport.DLL_BattleProcess(scene);
-        WarnOfSlowFrame(Stopwatch.GetElapsedTime(started).TotalSeconds, GameInstance.getInstance().isLoading());
+        WarnOfSlowFrame(Stopwatch.GetElapsedTime(started).TotalSeconds, world?.isLoading() == true);
     }
 
     /// <summary>

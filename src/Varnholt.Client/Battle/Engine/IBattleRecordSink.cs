@@ -26,12 +26,13 @@ public interface IGuildRecordSink
     void ActionProcess(in KV_Battle_Action battleAction);
 }
 
-/// <summary>The game's receivers: the battle module, the formation arena, the presentation and the guild war.</summary>
-internal sealed class GameRecordSink : IBattleRecordSink
+/// <summary>
+/// A world's receivers: its battle module, the formation arena, the presentation and the guild war. The start-up makes
+/// one for each world, with the world's state machine and the holder of its living battle controller.
+/// </summary>
+internal sealed class GameRecordSink(GameInstance game, Live<GameAIController> controller) : IBattleRecordSink
 {
     private static Func<IGuildRecordSink>? guildWar;
-
-    public static GameRecordSink Instance { get; } = new();
 
     /// <summary>The war is asked for as each record comes, so that a record always reaches the war of its world.</summary>
     public static void SendGuildRecordsTo(Func<IGuildRecordSink> war) => guildWar = war;
@@ -39,16 +40,12 @@ internal sealed class GameRecordSink : IBattleRecordSink
     private static IGuildRecordSink GuildWar =>
         guildWar?.Invoke() ?? throw new InvalidOperationException("The guild war has not registered for its records");
 
-    private static KV9.Battle Battle => GameInstance.getInstance().battle;
+    private KV9.Battle Battle => game.battle;
 
     /// <summary>In the formation arena a live arena controller makes the units; elsewhere the battle module does.</summary>
     public void CreateRole(in KV_Battle_CreateRoleResult created)
     {
-        if (
-            GameInstance.getInstance().GetState() == EGameState.ARENA
-            && GameAIController.Instance?.arenaController is { } arena
-            && arena.IsAlive()
-        )
+        if (game.GetState() == EGameState.ARENA && controller.Current?.arenaController is { } arena && arena.IsAlive())
             arena.CreateBattleNode(created);
         else
             Battle.CreateNewBattleCatch(created, null);
@@ -61,7 +58,7 @@ internal sealed class GameRecordSink : IBattleRecordSink
 
     public void AddPolygon(int tag, short[] values, int count) => Battle.AddPolyonArea(tag, values, count);
 
-    public void Action(in KV_Battle_Action action) => GameAIController.Instance?.ActionProcess(action);
+    public void Action(in KV_Battle_Action action) => controller.Current?.ActionProcess(action);
 
     public void GuildCreate(in KV_Guild_CreateResult created) => GuildWar.CreateBattleNode(created);
 

@@ -15,7 +15,6 @@ internal static class BattleHooks
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
         GuideWaits.Hook();
         GameLoop.Resetting += BattleGuideStory.Forget;
-        NodeBars.AskBattlesWith(new BattleOfBars());
         BattleOnBase.AnswerWith(new BattleOnBaseAnswers());
     }
 

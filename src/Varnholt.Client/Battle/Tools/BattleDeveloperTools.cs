@@ -10,35 +10,29 @@ public static class BattleDeveloperTools
     /// <summary>The developer command that pauses a battle.</summary>
     private const ushort PauseCommand = 1;
 
-    private static bool IsOn => BuildSettings.Current.DeveloperMode && GameFrameSyn.Instance is { isStart: true };
+    /// <summary>The battle that runs, while developer mode is on; none otherwise.</summary>
+    private static GameFrameSyn? Running =>
+        BuildSettings.Current.DeveloperMode && GameFrameSyn.Instance is { isStart: true } lockStep ? lockStep : null;
 
     /// <summary>Logs which object a soldier set down for the attack at (20, 20) would lock on.</summary>
-    public static void AskLockTarget()
-    {
-        if (IsOn)
-            GameFrameSyn.Instance!.Menu_PreLockTarget();
-    }
+    public static void AskLockTarget() => Running?.Menu_PreLockTarget();
 
     /// <summary>Asks the room to pause the battle, a command that only the room itself may give.</summary>
-    public static void SendPause()
-    {
-        if (IsOn)
-            GameFrameSyn.Instance!.ExcuteGMCmd(PauseCommand, 1, 0);
-    }
+    public static void SendPause() => Running?.ExcuteGMCmd(PauseCommand, 1, 0);
 
     /// <summary>Hands the steered hero back to its own fighting.</summary>
     public static void SwitchAutoFight()
     {
-        if (!IsOn || GameFrameSyn.Instance!.SimulateHeroID == 0)
+        if (Running is not { SimulateHeroID: not 0 } lockStep)
             return;
-        msg.CMsgFrameSyn.CreateSwitchAutoFight(GameFrameSyn.Instance.idSeq);
+        msg.CMsgFrameSyn.CreateSwitchAutoFight(lockStep.idSeq);
         msg.CMsg.SendMsg(true);
     }
 
     /// <summary>Asks the room to end the battle at once.</summary>
     public static void EndDirectly()
     {
-        if (!IsOn)
+        if (Running is null)
             return;
         msg.CMsgFrameSyn.CreateDirectEnd();
         msg.CMsg.SendMsg(true);

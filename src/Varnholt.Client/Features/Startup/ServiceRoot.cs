@@ -115,6 +115,11 @@ internal static class ServiceRoot
         // screens make and a reset destroys.
         MakeLive<GameAIController>();
         MakeLive<JoyStickDragObject>();
+        // Battle: the run's engine serves the world just made, whose battle module and controller take its records.
+        var engine = SharedServices.Get<BattleEngine.BattleDelegate>();
+        engine.ServeWorld(game, new BattleEngine.GameRecordSink(game, SharedServices.Get<Live<GameAIController>>()));
+        // Battle: what the health bars ask of the battle on screen is answered in the world just made.
+        NodeBars.AskBattlesWith(new BattleOfBars(game, SharedServices.Get<Live<GameAIController>>()));
         // Battle: the living line about a battle, and the developers' view of the battle rooms.
         MakeLive<BattleInfoPanel>();
         MakeLive<ArenaRoomShowPanel>();

@@ -1,5 +1,6 @@
 using BattleEngine;
 using Varnholt.BattleSim;
+using Varnholt.Client;
 using static BattleEngine.E_GameObjectType;
 using static BattleEngine.E_KV_Action_Type;
 
@@ -10,7 +11,7 @@ public sealed class BattleDelegateTests : BattleTest
     private readonly Recorder sink = new();
     private readonly BattleDelegate facade = new();
 
-    public BattleDelegateTests() => facade.Sink = sink;
+    public BattleDelegateTests() => facade.ServeWorld(GameInstance.getInstance(), sink);
 
     /// <summary>A slow frame in play is worth a warning; one behind the loading screen belongs to the loading.</summary>
     [Theory]
