@@ -3,16 +3,36 @@ namespace Varnholt.Client;
 /// <summary>
 /// What the layers above show of one kind of the server's answers. The handler in Net keeps the answer's name, its
 /// registration and what lower layers read of it, and tells the answer on; the panel, the base or the battle that
-/// shows it gives its part in its <c>Startup/</c> file, before any answer can come.
+/// shows it gives its part in its <c>Startup/</c> file, before any answer can come, or a shower made with each world
+/// gives its own.
 /// </summary>
 public static class Answer<T>
     where T : BaseMsg
 {
-    private static Action<T>? shows;
+    // In the order given; a world's shower keeps the place of the one of its kind that the last world gave.
+    private static readonly List<(Type? Kind, Action<T> Show)> shows = [];
 
     /// <summary>Has <paramref name="show"/> show every answer of this kind, after those given before it.</summary>
-    public static void ShowBy(Action<T> show) => shows += show;
+    public static void ShowBy(Action<T> show) => shows.Add((null, show));
+
+    /// <summary>
+    /// Has a shower made with the world show every answer of this kind, in the place of the one of its kind that the
+    /// last world made, so that no answer reaches a shower of a world that a reset has ended.
+    /// </summary>
+    public static void ShowInWorldBy(object shower, Action<T> show)
+    {
+        var kind = shower.GetType();
+        var at = shows.FindIndex(given => given.Kind == kind);
+        if (at < 0)
+            shows.Add((kind, show));
+        else
+            shows[at] = (kind, show);
+    }
 
     /// <summary>Shows the answer by all that was given; an answer that nothing above shows is only kept.</summary>
-    public static void Show(T answer) => shows?.Invoke(answer);
+    public static void Show(T answer)
+    {
+        for (var at = 0; at < shows.Count; at++)
+            shows[at].Show(answer);
+    }
 }

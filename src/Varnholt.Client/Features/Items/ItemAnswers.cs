@@ -1,13 +1,14 @@
 namespace Varnholt.Client;
 
-/// <summary>What the shop's panel and scripts show of the server's answers to purchases.</summary>
-internal static class ItemAnswers
+/// <summary>What the shop's panel and scripts show of the server's answers to purchases, by a shower made with each world.</summary>
+internal sealed class ItemAnswers(ItemLogic items, Live<PlayerShopPanel> shop)
 {
-    internal static void Show()
+    /// <summary>Shows the world's answers to purchases by this shower.</summary>
+    internal void Show()
     {
-        Answer<MSG_RESP_BUY_COMMODITY>.ShowBy(ShowBought);
-        Answer<MSG_RESP_COMMODITY_BUY_NUM>.ShowBy(TakeCounts);
-        Answer<MSG_RESP_COMMODITY_BUY_NUM_UPDATE>.ShowBy(TakeCount);
+        Answer<MSG_RESP_BUY_COMMODITY>.ShowInWorldBy(this, ShowBought);
+        Answer<MSG_RESP_COMMODITY_BUY_NUM>.ShowInWorldBy(this, TakeCounts);
+        Answer<MSG_RESP_COMMODITY_BUY_NUM_UPDATE>.ShowInWorldBy(this, TakeCount);
     }
 
     private static void ShowBought(MSG_RESP_BUY_COMMODITY pMsg) =>
@@ -20,26 +21,22 @@ internal static class ItemAnswers
         );
 
     /// <summary>Replaces the counts of one period; a period that the client does not keep is ignored.</summary>
-    private static void TakeCounts(MSG_RESP_COMMODITY_BUY_NUM pMsg)
+    private void TakeCounts(MSG_RESP_COMMODITY_BUY_NUM pMsg)
     {
-        ItemLogic.Instance.UpdateCommodityBuyData(
-            (E_COMMODITY_LIMIT_TYPE)pMsg.ucLimitBuyType,
-            pMsg.arrBuyNum,
-            pMsg.ucDataLen
-        );
+        items.UpdateCommodityBuyData((E_COMMODITY_LIMIT_TYPE)pMsg.ucLimitBuyType, pMsg.arrBuyNum, pMsg.ucDataLen);
         PlayerLogic.RefreshActivityShopHint();
     }
 
-    private static void TakeCount(MSG_RESP_COMMODITY_BUY_NUM_UPDATE pMsg)
+    private void TakeCount(MSG_RESP_COMMODITY_BUY_NUM_UPDATE pMsg)
     {
         var period = (E_COMMODITY_LIMIT_TYPE)pMsg.ucLimitBuyType;
-        if (ItemLogic.Instance.GetCommodityBuyData(period) is not { } counts)
+        if (items.GetCommodityBuyData(period) is not { } counts)
             return;
         if (pMsg.ucClearFlag == 1)
             counts.Clear();
         else
             counts[pMsg.usCommodityId] = new(pMsg.usCommodityId, pMsg.usBuyNum);
-        PlayerShopPanel.Instance?.RefreshRechargeNum();
+        shop.Current?.RefreshRechargeNum();
         PlayerLogic.RefreshActivityShopHint();
         ItemLogicForLua.RespCommodityBuyNumUpdate(
             pMsg.usCommodityId,

@@ -1,7 +1,10 @@
 namespace Varnholt.Client;
 
-/// <summary>What the settings show of the answers about the player's name and losses, and of the result codes.</summary>
-internal static class PlayerAnswers
+/// <summary>
+/// What the settings show of the answers about the player's name and losses, by a shower made with each world, and of
+/// the result codes.
+/// </summary>
+internal sealed class PlayerAnswers(PlayerManager players, PlayerLogic playerLogic, Live<RenamePanel> renaming)
 {
     /// <summary>The text for a successful rename; those for the refusal codes follow it in order.</summary>
     private const int RenamedText = 104;
@@ -24,14 +27,17 @@ internal static class PlayerAnswers
         [933] = 62147,
     };
 
-    internal static void Show()
+    /// <summary>Shows the result codes, once a run, since their texts need nothing of a world.</summary>
+    internal static void ShowErrors() => PlayerHandle.ErrorDue += ShowErrorTip;
+
+    /// <summary>Shows the world's answers about the player's name and losses by this shower.</summary>
+    internal void Show()
     {
-        PlayerHandle.ErrorDue += ShowErrorTip;
-        Answer<MSG_RESP_USER_RENAME>.ShowBy(ShowRename);
-        Answer<MSG_RESP_BE_PILLAGE_INFO>.ShowBy(TakeLosses);
+        Answer<MSG_RESP_USER_RENAME>.ShowInWorldBy(this, ShowRename);
+        Answer<MSG_RESP_BE_PILLAGE_INFO>.ShowInWorldBy(this, TakeLosses);
     }
 
-    private static void ShowRename(MSG_RESP_USER_RENAME pMsg)
+    private void ShowRename(MSG_RESP_USER_RENAME pMsg)
     {
         if (pMsg.ErrorCode > LastRenameRefusal)
             return;
@@ -39,14 +45,14 @@ internal static class PlayerAnswers
         TipFunctionPanel.ShowMsg(pMsg.ErrorCode == NameTooLong ? string.Format(text, RenamePanel.LongestName) : text);
         if (pMsg.ErrorCode == 0)
         {
-            PlayerManager.getInstance().mySelf.Name = pMsg.Name;
+            players.mySelf.Name = pMsg.Name;
             PlayerHandle.IsHandle = true;
-            RenamePanel.Renamed();
+            renaming.Current?.Renamed();
         }
     }
 
-    private static void TakeLosses(MSG_RESP_BE_PILLAGE_INFO pMsg) =>
-        PlayerLogic.Instance().allPlunderInfo.AddRange(pMsg.arrBePillageInfo.AsSpan(0, pMsg.ucPillageDataLen));
+    private void TakeLosses(MSG_RESP_BE_PILLAGE_INFO pMsg) =>
+        playerLogic.allPlunderInfo.AddRange(pMsg.arrBePillageInfo.AsSpan(0, pMsg.ucPillageDataLen));
 
     /// <summary>The one place that turns a result code of the game server into a text for the player.</summary>
     private static void ShowErrorTip(int iResult)

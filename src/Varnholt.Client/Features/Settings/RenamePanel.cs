@@ -38,12 +38,6 @@ public sealed class RenamePanel : PanelLogic
     private long diamondCnt;
     private int RenameCostCredit;
 
-    /// <summary>
-    /// The world's open panel, for the rename's answer, whose handler is registered once a run and so cannot be
-    /// handed the world's <see cref="Live{T}"/> of it.
-    /// </summary>
-    public static RenamePanel? Instance => SharedServices.Get<Live<RenamePanel>>().Current;
-
     public static int GetStringByteLength(string str) => Encoding.UTF8.GetByteCount(str);
 
     /// <summary>Tells the player why, if the name will not do: it is empty, too long, or made of numbers alone.</summary>
@@ -150,10 +144,10 @@ public sealed class RenamePanel : PanelLogic
     }
 
     /// <summary>The server took the new name: the box has done its work.</summary>
-    internal static void Renamed()
+    internal void Renamed()
     {
-        if (Instance is { } panel && panel.SceneObject.ActiveInHierarchy)
-            panel.outRenamePanel();
+        if (SceneObject.ActiveInHierarchy)
+            outRenamePanel();
     }
 
     private void renameBuyBtnClick()

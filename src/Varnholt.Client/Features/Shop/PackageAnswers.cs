@@ -2,8 +2,16 @@ using System.Globalization;
 
 namespace Varnholt.Client;
 
-/// <summary>What the shop shows of the gift packages and month cards sold for real money, and of the protection shop.</summary>
-internal static class PackageAnswers
+/// <summary>
+/// What the shop shows of the gift packages and month cards sold for real money, and of the protection shop, by a shower
+/// made with each world.
+/// </summary>
+internal sealed class PackageAnswers(
+    PlayerLogic playerLogic,
+    PlayerManager players,
+    Live<PlayerShopPanel> shop,
+    Live<PlateformInterface> platform
+)
 {
     private const int BoughtOutCode = 6;
     private const int BoughtOutText = 3002;
@@ -12,23 +20,24 @@ internal static class PackageAnswers
     private const string PurchaseFailed = "礼包购买错误 ";
     private const string EarnedCurrency = "earn_virtual_currency";
 
-    internal static void Show()
+    /// <summary>Shows the world's answers about the shop's offers by this shower.</summary>
+    internal void Show()
     {
-        Answer<MSG_RESP_GIFT_PACKAGE_INFO>.ShowBy(TakePackages);
-        Answer<MSG_RESP_MONTH_CARD_PACKAGE_INFO>.ShowBy(TakeMonthCards);
-        Answer<MSG_RESP_BUY_GIFT_PACKAGE>.ShowBy(ShowBought);
-        Answer<MSG_RESP_PROTECT_TIME_SHOP>.ShowBy(ShowProtectShop);
-        Answer<MSG_RESP_BUY_PROTECT_TIME>.ShowBy(ShowProtectBought);
+        Answer<MSG_RESP_GIFT_PACKAGE_INFO>.ShowInWorldBy(this, TakePackages);
+        Answer<MSG_RESP_MONTH_CARD_PACKAGE_INFO>.ShowInWorldBy(this, TakeMonthCards);
+        Answer<MSG_RESP_BUY_GIFT_PACKAGE>.ShowInWorldBy(this, ShowBought);
+        Answer<MSG_RESP_PROTECT_TIME_SHOP>.ShowInWorldBy(this, ShowProtectShop);
+        Answer<MSG_RESP_BUY_PROTECT_TIME>.ShowInWorldBy(this, ShowProtectBought);
     }
 
     /// <summary>
     /// One message of a list, which may span several. The first empties the list, the last completes it. VIP
     /// packages have a list of their own; a refused VIP list is taken as one of the general kind.
     /// </summary>
-    private static void TakePackages(MSG_RESP_GIFT_PACKAGE_INFO pMsg)
+    private void TakePackages(MSG_RESP_GIFT_PACKAGE_INFO pMsg)
     {
         var isVip = pMsg.ucGiftPackageType == PlayerHandle.VipPackages && pMsg.ucErrorCode == 0;
-        var list = isVip ? VipForLua.vipshop_list : PlayerLogic.Instance().allGiftPackage;
+        var list = isVip ? VipForLua.vipshop_list : playerLogic.allGiftPackage;
         if (pMsg.ucPackId == 0)
             list.Clear();
         list.AddRange(pMsg.arrPackage.Take(Math.Min((int)pMsg.ucPackageNum, pMsg.arrPackage.Length)));
@@ -37,20 +46,20 @@ internal static class PackageAnswers
         if (isVip)
             VipForLua.SetVipShopData();
         else
-            PlayerShopPanel.Instance?.RefreshGiftInfo(pMsg.ucGiftPackageType);
+            shop.Current?.RefreshGiftInfo(pMsg.ucGiftPackageType);
     }
 
     /// <summary>Every card of the answer is kept, whatever its count says.</summary>
-    private static void TakeMonthCards(MSG_RESP_MONTH_CARD_PACKAGE_INFO pMsg)
+    private void TakeMonthCards(MSG_RESP_MONTH_CARD_PACKAGE_INFO pMsg)
     {
-        var cards = PlayerLogic.Instance().allMonthCardInfo;
+        var cards = playerLogic.allMonthCardInfo;
         cards.Clear();
         cards.AddRange(pMsg.arrPackage);
-        PlayerShopPanel.Instance?.RefreshGiftInfo(PlayerHandle.MonthCards);
+        shop.Current?.RefreshGiftInfo(PlayerHandle.MonthCards);
     }
 
     /// <summary>The server's word that a purchase was completed: the lists are asked for again and the rewards shown.</summary>
-    private static void ShowBought(MSG_RESP_BUY_GIFT_PACKAGE pMsg)
+    private void ShowBought(MSG_RESP_BUY_GIFT_PACKAGE pMsg)
     {
         if (pMsg.ucErrorCode != 0)
         {
@@ -73,16 +82,16 @@ internal static class PackageAnswers
             VipForLua.ShowGift(pMsg.nPcId);
             return;
         }
-        PlayerShopPanel.Instance?.RefreshInfoAgain();
+        shop.Current?.RefreshInfoAgain();
         VipForLua.GetVipShopDataByServer();
-        if (RewardsOf(pMsg.ucGiftPackageType, pMsg.nPcId) is { Count: > 0 } rewards)
+        if (RewardsOf(playerLogic, players, pMsg.ucGiftPackageType, pMsg.nPcId) is { Count: > 0 } rewards)
             TipFunctionPanel.ShowReward(rewards, bIsCheck: true, bAutoClose: true);
     }
 
-    private static void ReportPurchase(int nPcId)
+    private void ReportPurchase(int nPcId)
     {
         CPEEventSender.SendPayCPEEvent(nPcId);
-        if (PlayerLogic.Instance().GetBagItemInfo(nPcId) is not { } item)
+        if (playerLogic.GetBagItemInfo(nPcId) is not { } item)
             return;
         var members = string.Format(
             CultureInfo.InvariantCulture,
@@ -90,16 +99,20 @@ internal static class PackageAnswers
             JsonText(item.pc_name),
             JsonText(item.pcc_price_usd)
         );
-        PlateformInterface.GetInstance()?.SendFirebaseAnalyticsEvent(EarnedCurrency, members);
+        platform.Current?.SendFirebaseAnalyticsEvent(EarnedCurrency, members);
     }
 
     /// <summary>A store's name goes into the event's text as a JSON string's contents.</summary>
     private static string JsonText(string value) => System.Text.Json.JsonEncodedText.Encode(value).ToString();
 
     /// <summary>The contents of the bought package; a gem package's first purchase adds its bonus to each.</summary>
-    internal static List<TipFunctionPanel.RewardData>? RewardsOf(byte type, int nPcId)
+    internal static List<TipFunctionPanel.RewardData>? RewardsOf(
+        PlayerLogic logic,
+        PlayerManager players,
+        byte type,
+        int nPcId
+    )
     {
-        var logic = PlayerLogic.Instance();
         if (type == PlayerHandle.MonthCards)
             return logic.allMonthCardInfo.Find(card => card.nPcId == nPcId) is { } card
                 ? Rewards(card.arrItem, card.ucItemKindNum, 0)
@@ -108,9 +121,7 @@ internal static class PackageAnswers
         if (at < 0)
             return null;
         var bought = logic.allGiftPackage[at];
-        var isFirst =
-            type == PlayerHandle.GemPackages
-            && (PlayerManager.getInstance().mySelf.ChargeIdMask & (1 << (at % 32))) == 0;
+        var isFirst = type == PlayerHandle.GemPackages && (players.mySelf.ChargeIdMask & (1 << (at % 32))) == 0;
         return Rewards(bought.arrItem, bought.ucItemKindNum, isFirst ? bought.nExtRewardItemNum : 0);
     }
 
@@ -126,15 +137,15 @@ internal static class PackageAnswers
         ];
 
     /// <summary>Each offer's cool-down goes to the shop when it is open; a refusal changes nothing.</summary>
-    private static void ShowProtectShop(MSG_RESP_PROTECT_TIME_SHOP pMsg)
+    private void ShowProtectShop(MSG_RESP_PROTECT_TIME_SHOP pMsg)
     {
         if (pMsg.ucErrorCode == 0)
-            PlayerShopPanel.Instance?.RefreshProtectShop(pMsg.arrProtectTime);
+            shop.Current?.RefreshProtectShop(pMsg.arrProtectTime);
     }
 
-    private static void ShowProtectBought(MSG_RESP_BUY_PROTECT_TIME pMsg)
+    private void ShowProtectBought(MSG_RESP_BUY_PROTECT_TIME pMsg)
     {
         if (pMsg.ucErrorCode == 0)
-            PlayerShopPanel.Instance?.ChangeProtectState(pMsg.ucProtectId, pMsg.nCDRemainTime);
+            shop.Current?.ChangeProtectState(pMsg.ucProtectId, pMsg.nCDRemainTime);
     }
 }

@@ -92,10 +92,7 @@ internal static class FeatureHooks
 
     private static void ShowAnswers()
     {
-        ItemAnswers.Show();
-        PlayerAnswers.Show();
-        PackageAnswers.Show();
-        DungeonMapAnswers.Show();
+        PlayerAnswers.ShowErrors();
         WorldMapAnswers.Show();
     }
 

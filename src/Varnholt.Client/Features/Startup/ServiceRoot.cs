@@ -217,6 +217,7 @@ internal static class ServiceRoot
             )
         );
         SharedServices.Make(() => new GameGuildSyn(wars, SharedServices.Get<BattleEngine.BattleDelegate>()));
+        ShowAnswers();
         // Features: the living army and guild panels, which the world map's answers, the player's numbers and the
         // scripts reach while they are open.
         MakeLive<ArmyListPanel>();
@@ -249,6 +250,17 @@ internal static class ServiceRoot
                 )
             )
         );
+    }
+
+    // The features' showers of the server's answers, made with each world, each in the place of the last world's.
+    private static void ShowAnswers()
+    {
+        var shop = SharedServices.Get<Live<PlayerShopPanel>>();
+        new ItemAnswers(SharedServices.Get<ItemLogic>(), shop).Show();
+        var (players, playerLogic) = (SharedServices.Get<PlayerManager>(), SharedServices.Get<PlayerLogic>());
+        new PlayerAnswers(players, playerLogic, SharedServices.Get<Live<RenamePanel>>()).Show();
+        new PackageAnswers(playerLogic, players, shop, SharedServices.Get<Live<PlateformInterface>>()).Show();
+        new DungeonMapAnswers(SharedServices.Get<GameInstance>()).Show();
     }
 
     // The holder of a component that the scenes make and destroy while the world lasts: made with the world, entered

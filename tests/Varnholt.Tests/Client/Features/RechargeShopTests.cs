@@ -107,8 +107,17 @@ public sealed class RechargeShopTests : ScriptTest
         packages[place].nExtRewardItemNum = 50;
         PlayerLogic.Instance().allGiftPackage = packages;
 
-        var reward = Assert.Single(PackageAnswers.RewardsOf(PlayerHandle.GemPackages, 100 + place)!);
+        var reward = Assert.Single(
+            PackageAnswers.RewardsOf(
+                PlayerLogic.Instance(),
+                PlayerManager.getInstance(),
+                PlayerHandle.GemPackages,
+                100 + place
+            )!
+        );
         Assert.Equal((3, count), (reward.ItemId, reward.ItemNum));
-        Assert.Null(PackageAnswers.RewardsOf(PlayerHandle.GemPackages, 999));
+        Assert.Null(
+            PackageAnswers.RewardsOf(PlayerLogic.Instance(), PlayerManager.getInstance(), PlayerHandle.GemPackages, 999)
+        );
     }
 }
