@@ -15,7 +15,8 @@ public sealed partial class ORVUploadUtil : Component
     private const int ShortestFile = 50;
     private const int NotFound = 404;
 
-    private static ORVUploadUtil? m_instance;
+    [Service]
+    private readonly Live<ORVUploadUtil> live = null!;
 
     /// <summary>The kinds of stored file.</summary>
     public enum UploadType
@@ -28,7 +29,8 @@ public sealed partial class ORVUploadUtil : Component
     /// <summary>Made with the component, so that the first milestone makes nothing in its frame.</summary>
     private readonly Courier<RecordUpload> records = new(PutRecordUp, OnRecordAnswered);
 
-    public static ORVUploadUtil? Instance => m_instance.OrNull();
+    /// <summary>The world's living utility, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static ORVUploadUtil? Instance => SharedServices.Get<Live<ORVUploadUtil>>().Current;
 
     public static string PROTRACTED_URL => PlatformSettings.Address(Settings.StorageServer, "/protracted/push.php?v=3");
 
@@ -72,7 +74,7 @@ public sealed partial class ORVUploadUtil : Component
     public void Download(string? url, Action<bool, byte[]?> onComplete) =>
         StartRoutine(DownLoadFileConroute(url, onComplete));
 
-    protected override void OnWake() => m_instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     private static HttpForm SignedForm(string fileName, byte[] data, string timestamp)
     {

@@ -10,6 +10,7 @@ public sealed partial class NewConsortiaBattle
     private readonly GameInstance game;
     private readonly PlayerManager players;
     private readonly NodeManager nodes;
+    private readonly AssetDataManager tables;
     private readonly Live<CameraController> rig;
     private readonly Live<GuildWarReplayer> replayer;
 
@@ -18,14 +19,18 @@ public sealed partial class NewConsortiaBattle
         GameInstance game,
         PlayerManager players,
         NodeManager nodes,
+        AssetDataManager tables,
         Live<CameraController> rig,
         Live<GuildWarReplayer> replayer
     )
     {
         (this.timers, this.game, this.players, this.nodes) = (timers, game, players, nodes);
-        (this.rig, this.replayer) = (rig, replayer);
+        (this.tables, this.rig, this.replayer) = (tables, rig, replayer);
         update = cellNodeUpdate;
     }
+
+    /// <summary>A skill that the cells' figures cast, from the world's tables.</summary>
+    internal KV_SkillInfo? SkillInfo(int skillId) => tables.GetSkillInfoData(skillId);
 
     /// <summary>The world's guild wars, for the scripts and the hooks that are filled once a run.</summary>
     public static NewConsortiaBattle Instance => SharedServices.Get<NewConsortiaBattle>();

@@ -69,7 +69,7 @@ public sealed class NewConsortiaBattleAI(
     {
         if (pEnemy is null || pSrcNode is null)
             return Vector3.Zero;
-        var castType = AssetDataManager.Instance.GetSkillInfoData(skillId)?.ClientCastType ?? 0;
+        var castType = war.SkillInfo(skillId)?.ClientCastType ?? 0;
         var from = pSrcNode.GetPosition();
         var enemyAt = pEnemy is Hero ? pEnemy.GetPosition() : pEnemy.GetCenterPosition();
         switch (castType)
@@ -119,7 +119,7 @@ public sealed class NewConsortiaBattleAI(
         if (StateOf(hero) != State.Idle || !war.IsPlayAttackAction)
             return;
         var skillId = ChooseSkill(hero, target);
-        hero.SetCurrentSkillInfo(AssetDataManager.Instance.GetSkillInfoData(skillId));
+        hero.SetCurrentSkillInfo(war.SkillInfo(skillId));
         hero.StartSingTime(0, 0, 0);
         hero.aiAgent?.OnSkill(target, skillId, getSkillDir(target, skillId, hero), false, 1);
     }

@@ -21,6 +21,9 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
     [Service]
     private readonly Live<PlateformInterface> livePlatform = null!;
 
+    [Service]
+    private readonly Live<ORVUploadUtil> liveUploads = null!;
+
     private Step m_nCurStep;
     private int m_nSelectStarNum;
 
@@ -98,7 +101,7 @@ public sealed class GameEvaluateAlertPanel : PanelLogic
                 break;
             case Step.Comment:
                 var comment = Child("EvaluateLbl").GetComponent<TextInput>()?.Value ?? "";
-                ORVUploadUtil.Instance?.SendOrvStar(comment, m_nSelectStarNum);
+                liveUploads.Current?.SendOrvStar(comment, m_nSelectStarNum);
                 Dismiss();
                 break;
         }

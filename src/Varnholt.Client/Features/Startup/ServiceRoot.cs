@@ -33,8 +33,10 @@ internal static class ServiceRoot
         // Platform: the account and its session, which the login fills, and the milestones that it has reported.
         var account = SharedServices.Make(static () => new YolGameProperty());
         SharedServices.Make(static () => new CPEDataControl());
-        // Platform: the living bridge to the platform's SDK, on the system object that a reset destroys.
+        // Platform: the living bridge to the platform's SDK and the upload utility, on the system object that a reset
+        // destroys.
         MakeLive<PlateformInterface>();
+        MakeLive<ORVUploadUtil>();
         // Net: the developer login's canned replies, which the connection asks for as it sends.
         SharedServices.MakeForTheRun(static () => new VirtualServerManager());
         // Net: the way to the game server, which finds its connection when first asked to send.
@@ -212,6 +214,7 @@ internal static class ServiceRoot
                 SharedServices.Get<GameInstance>(),
                 SharedServices.Get<PlayerManager>(),
                 SharedServices.Get<NodeManager>(),
+                SharedServices.Get<AssetDataManager>(),
                 SharedServices.Get<Live<CameraController>>(),
                 SharedServices.Get<Live<GuildWarReplayer>>()
             )
