@@ -1,24 +1,22 @@
 namespace Varnholt.Client;
 
-/// <summary>Answers a guide's questions of the campaign, the spells and the tasks.</summary>
-internal sealed class FeatureGuideGoals : IGuideGoals
+/// <summary>Answers a guide's questions of the campaign, the spells and the tasks, of the world it is made with.</summary>
+internal sealed class FeatureGuideGoals(GameInstance game) : IGuideGoals
 {
-    private static GameInstance Game => GameInstance.getInstance();
-
-    public bool HasCampaignMap => Game.DungeionSceneModule is not null;
+    public bool HasCampaignMap => game.DungeionSceneModule is not null;
 
     public bool? CampaignShowsAll =>
-        Game.GetCurModule() is DungeonSceneModule { Controller: { } map }
+        game.GetCurModule() is DungeonSceneModule { Controller: { } map }
             ? map.State == DungeonSceneControllorV2.MapCamearState.All
             : null;
 
     public bool TryGetCampaignStars(int dungeon, out int stars)
     {
         stars = 0;
-        return Game.DungeionSceneModule is { Controller: { } map } && map.GetDungeonCardInfo(dungeon, out stars);
+        return game.DungeionSceneModule is { Controller: { } map } && map.GetDungeonCardInfo(dungeon, out stars);
     }
 
-    public bool IsCampaignAnimating => Game.DungeionSceneModule?.bAnimationPlaying == true;
+    public bool IsCampaignAnimating => game.DungeionSceneModule?.bAnimationPlaying == true;
 
     public int EquippedMagic => MagicForLua.EquipMagicID;
 

@@ -28,7 +28,6 @@ internal static class FeatureHooks
             GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
         BuildModuleHome.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
         msg.DIYMsgHandle.MagicHouseRaised += MagicForLua.SendCpeByBuildingUpgrade;
-        GuideSystem.AskGoalsOf(new FeatureGuideGoals());
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());
         WorldWar.FightWith(static () => NewConsortiaBattle.Instance);
         WorldHudShops.OpenWith(new WorldShops());

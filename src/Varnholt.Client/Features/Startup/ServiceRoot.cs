@@ -255,7 +255,8 @@ internal static class ServiceRoot
         );
     }
 
-    // The features' showers of the server's answers, made with each world, each in the place of the last world's.
+    // The features' showers of the server's answers and what they answer the guides, made with each world, each in the
+    // place of the last world's.
     private static void ShowAnswers()
     {
         var shop = SharedServices.Get<Live<PlayerShopPanel>>();
@@ -264,6 +265,8 @@ internal static class ServiceRoot
         new PlayerAnswers(players, playerLogic, SharedServices.Get<Live<RenamePanel>>()).Show();
         new PackageAnswers(playerLogic, players, shop, SharedServices.Get<Live<PlateformInterface>>()).Show();
         new DungeonMapAnswers(SharedServices.Get<GameInstance>()).Show();
+        // The guides ask the features of the same world.
+        GuideSystem.AskGoalsOf(new FeatureGuideGoals(SharedServices.Get<GameInstance>()));
     }
 
     // The holder of a component that the scenes make and destroy while the world lasts: made with the world, entered

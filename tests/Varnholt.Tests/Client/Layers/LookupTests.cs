@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 67,
         ["Battle"] = 92,
         ["World"] = 22,
-        ["Features"] = 218,
+        ["Features"] = 197,
     };
 
     [Fact]
