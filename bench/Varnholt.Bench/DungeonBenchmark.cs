@@ -26,7 +26,10 @@ internal static class DungeonBenchmark
     {
         await EnterMap(game);
         // The reports of a session's first seconds save their marks once; a player deploys after them.
-        await game.Until(() => !ORVLoginHelper.AreLaunchEventsWaiting(), seconds: 20);
+        await game.Until(
+            () => ORVLoginHelper.GetInstance() is { } login && !login.AreLaunchEventsWaiting(),
+            seconds: 20
+        );
         await DungeonBattleScenario.Fight(game);
         await game.Tap("BattleUIPanel/Cards/Card3");
         await game.PressAt(Field(8, 30));

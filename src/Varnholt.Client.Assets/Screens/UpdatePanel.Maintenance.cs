@@ -58,7 +58,7 @@ public sealed partial class UpdatePanel
     {
         SetText(btnUrlLink?.GetComponentInChildren<Label>(true), "WebSite");
         SetText(btnRefresh?.GetComponentInChildren<Label>(true), "Refresh");
-        OnClick(btnUrlLink, () => PlateformInterface.GetInstance()?.OpenUrl(YolGameProperty.Url_facebooApp));
+        OnClick(btnUrlLink, () => platform.Current?.OpenUrl(YolGameProperty.Url_facebooApp));
         OnClick(btnRefresh, Refresh);
         OnClick(btnMaintainClose, Quit);
         HideMaintainPanel();
@@ -70,6 +70,6 @@ public sealed partial class UpdatePanel
         if (account.IsInWhiteList)
             CompleteMaintain();
         else
-            PlateformInterface.GetInstance()?.RequestServerConfig();
+            platform.Current?.RequestServerConfig();
     }
 }

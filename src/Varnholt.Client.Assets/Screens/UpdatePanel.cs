@@ -12,6 +12,9 @@ public sealed partial class UpdatePanel : Component
     [Service]
     private readonly YolGameProperty account = null!;
 
+    [Service]
+    private readonly Live<PlateformInterface> platform = null!;
+
     // The template must give these four.
     public Sprite sldProgress = null!;
     public Label lblMainProgress = null!;
@@ -83,7 +86,7 @@ public sealed partial class UpdatePanel : Component
         instance = this;
         SetUpBoxes();
         SetUpMaintenance();
-        OnClick(lc, () => PlateformInterface.GetInstance()?.OnLiveChatButtonClick());
+        OnClick(lc, () => platform.Current?.OnLiveChatButtonClick());
         if (screensRoot() is { } root && root.GetComponent<ScreenRoot>() is not null)
             UITree.SetChild(root, Transform);
         SetUpBar();

@@ -64,7 +64,7 @@ public sealed partial class AssetsUpdater
             yield break;
         }
 
-        var install = new FileInstall();
+        var install = new FileInstall(gameConfig);
         yield return install.Install(row, bytes);
         if (install.Error is not null)
         {

@@ -42,6 +42,6 @@ public sealed partial class AssetsUpdater
     {
         SaveUpdatingThreshold = 0;
         var text = AssetbundleCatalog.WriteRows(mUpdatingDic.Values);
-        FileHelper.CreateBundleFile(GameConfig.Instance.UpdatingPathInLocal, Encoding.UTF8.GetBytes(text));
+        FileHelper.CreateBundleFile(gameConfig.Current!.UpdatingPathInLocal, Encoding.UTF8.GetBytes(text));
     }
 }

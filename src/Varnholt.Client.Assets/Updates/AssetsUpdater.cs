@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// <remarks>The local catalogue changes only when every file has arrived and been checked.</remarks>
 public sealed partial class AssetsUpdater : Component
 {
+    [Service]
+    private readonly Live<GameConfig> gameConfig = null!;
+
     private const double BytesPerMegabyte = 1 << 20;
 
     private static AssetsUpdater? current;
@@ -44,7 +47,7 @@ public sealed partial class AssetsUpdater : Component
     {
         Debug.Log("Try Update Assets: >>>>>>>>>>>>>>>>>> ");
         (error, errorMsg) = (UpdateError.NoError, "");
-        var target = GameConfig.Instance.currentAssetVerion;
+        var target = gameConfig.Current!.currentAssetVerion;
         if (GameAsset.CompareVersion(target, Local.Version) <= 0)
         {
             Debug.Log(
@@ -85,8 +88,8 @@ public sealed partial class AssetsUpdater : Component
 
     private IEnumerator GetCatalogData()
     {
-        LoadUpdatingData(FileHelper.ReadTxtFile(GameConfig.Instance.UpdatingPathInLocal));
-        var address = GameConfig.Instance.calalogUrlInServer;
+        LoadUpdatingData(FileHelper.ReadTxtFile(gameConfig.Current!.UpdatingPathInLocal));
+        var address = gameConfig.Current!.calalogUrlInServer;
         Debug.Log($"GetListFromServer new url:{address}");
         yield return Server.LoadSignedFromWWW(address);
     }
@@ -122,7 +125,7 @@ public sealed partial class AssetsUpdater : Component
 
     private void CopyCatalogFileToLocal()
     {
-        var config = GameConfig.Instance;
+        var config = gameConfig.Current!;
         if (!Server.Save(config.calalogPathInLocal))
         {
             LogError(UpdateError.WriteCatalgFileError);

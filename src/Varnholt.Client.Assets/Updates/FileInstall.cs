@@ -3,7 +3,8 @@ using System.Collections;
 namespace Varnholt.Client;
 
 /// <summary>Puts one fetched file in place, and tells afterwards whether that worked.</summary>
-internal sealed class FileInstall
+/// <param name="config">The world's configuration, which unpacks a set of files.</param>
+internal sealed class FileInstall(Live<GameConfig> config)
 {
     /// <summary>Why the install failed; null if it did not.</summary>
     public string? Error { get; private set; }
@@ -16,7 +17,7 @@ internal sealed class FileInstall
         else if (row.IsBundle && !BundleFile.IsWhole(bytes))
             Error = $"{row.AssetName} is not a bundle.";
         else if (row.IsFileSet)
-            yield return Watch(GameConfig.Instance.ReleaseBytesFile(bytes));
+            yield return Watch(config.Current!.ReleaseBytesFile(bytes));
         else if (!FileHelper.CreateBundleFile(row.LocalPath, bytes))
             Error = $"Could not write {row.LocalPath}.";
     }

@@ -6,6 +6,9 @@ namespace Varnholt.Client;
 /// <remarks>The local catalogue is written last, and only if all went well: it is the mark of a finished release.</remarks>
 public sealed class FullPackageReleaser : Component
 {
+    [Service]
+    private readonly Live<GameConfig> gameConfig = null!;
+
     private const int MAX_COPING_SIZE = 15;
 
     private static readonly string[] FileSets =
@@ -44,9 +47,9 @@ public sealed class FullPackageReleaser : Component
 
     protected override void OnFirstFrame() => StartRoutine(Run());
 
-    private static IEnumerator LoadLocalCatalog()
+    private IEnumerator LoadLocalCatalog()
     {
-        var config = GameConfig.Instance;
+        var config = gameConfig.Current!;
         if (!File.Exists(config.calalogPathInLocal))
         {
             Debug.Log("Dose Not Exists calalog in local : " + config.calalogPathInLocal);
@@ -67,9 +70,9 @@ public sealed class FullPackageReleaser : Component
         return false;
     }
 
-    private static void CopyCatalog(AssetbundleCatalog package)
+    private void CopyCatalog(AssetbundleCatalog package)
     {
-        var path = GameConfig.Instance.calalogPathInLocal;
+        var path = gameConfig.Current!.calalogPathInLocal;
         if (package.Save(path))
             Debug.Log("Replace Asset.xml To " + path);
     }
@@ -111,7 +114,7 @@ public sealed class FullPackageReleaser : Component
     private IEnumerator Copy(AssetbundleCatalog.GameAssetNode row)
     {
         copingSize++;
-        var install = new FileInstall();
+        var install = new FileInstall(gameConfig);
         using var transfer = HttpTransfer.Get(streamingAssetsUrl + row.AssetName);
         yield return transfer;
         if (transfer.Succeeded)

@@ -37,7 +37,7 @@ public sealed partial class StreamingAssetsPersisted
 
     private IEnumerator CheckVersion()
     {
-        var config = GameConfig.Instance;
+        var config = gameConfig.Current!;
         if (!IsCheckWanted(config))
             yield break;
 
@@ -63,7 +63,7 @@ public sealed partial class StreamingAssetsPersisted
     {
         var m_remoteUrl2 = $"{GameAssetConfig.RootUrl}/{GameAssetConfig.ASSETBUNDLES_NAME}/";
         var changed = server.Rows.Where(HasChanged).ToList();
-        var installs = changed.Select(_ => new FileInstall()).ToList();
+        var installs = changed.Select(_ => new FileInstall(gameConfig)).ToList();
         List<Routine> saves = [];
         foreach (var (row, install) in changed.Zip(installs))
             LoadAsset(
@@ -76,7 +76,7 @@ public sealed partial class StreamingAssetsPersisted
         if (installs.Exists(install => install.Error is not null))
             yield break;
         changed.ForEach(local.SetNode);
-        local.Save(GameConfig.Instance.calalogPathInLocal, server.Version);
+        local.Save(gameConfig.Current!.calalogPathInLocal, server.Version);
 
         bool HasChanged(AssetbundleCatalog.GameAssetNode row) =>
             row.AssetName == GameAssetConfig.ASSETBUNDLES_NAME

@@ -5,6 +5,9 @@ namespace Varnholt.Client;
 /// <summary>Checks the content's version at launch, and unpacks the battle engine's configuration for a new build.</summary>
 public sealed partial class StreamingAssetsPersisted : Component
 {
+    [Service]
+    private readonly Live<GameConfig> gameConfig = null!;
+
     private const int m_loaderCount = 15;
 
     private readonly List<WebAssetLoader> m_loaders = [];
@@ -12,9 +15,9 @@ public sealed partial class StreamingAssetsPersisted : Component
     private string m_remoteUrl1 = "";
     private bool isErrorRaise;
 
-    private static string BuildId => GameConfig.Instance.BuildVersion;
+    private string BuildId => gameConfig.Current!.BuildVersion;
 
-    private static bool IsBuildUnpacked =>
+    private bool IsBuildUnpacked =>
         Preferences.HasKey(GameCommon.PREFKEY_BUILDVER)
         && Preferences.GetString(GameCommon.PREFKEY_BUILDVER) == BuildId;
 
@@ -93,7 +96,7 @@ public sealed partial class StreamingAssetsPersisted : Component
         }
 
         Debug.Log("ParseAndSaveFiles:" + details);
-        var install = new FileInstall();
+        var install = new FileInstall(gameConfig);
         yield return install.Watch(Replace(folder, request.Bytes));
         isErrorRaise = install.Error is not null;
         if (!isErrorRaise)

@@ -35,9 +35,13 @@ public sealed partial class GameConfig : Component
     public bool isAppointAssetbundlePath;
     public string appointAssetBundleRoot = "/sdcard/kv9/assetbundles";
 
-    static GameConfig() => GameLoop.Resetting += () => (Instance, msgTable) = (null!, null);
+    static GameConfig() => GameLoop.Resetting += () => msgTable = null;
 
-    public static GameConfig Instance { get; private set; } = null!;
+    [Service]
+    private readonly Live<GameConfig> live = null!;
+
+    /// <summary>The world's configuration, once the launch has made it.</summary>
+    public static GameConfig Instance => SharedServices.Get<Live<GameConfig>>().Current!;
 
     /// <summary>The root of everything the client stores, with a trailing slash.</summary>
     public static string writablePath => Path.Combine(Device.DataFolder, "kv9/");
@@ -90,13 +94,13 @@ public sealed partial class GameConfig : Component
 
     protected override void OnWake()
     {
-        if (Instance.IsAlive())
+        if (live.Current is not null)
         {
             Util.DestroyGameObject(SceneObject);
             return;
         }
 
-        Instance = this;
+        live.Enter(this);
         Lifetime.KeepAcrossScenes(SceneObject);
         gameConfigData = new GameConfigData { assetVersion = InitialAssetVersion() };
 

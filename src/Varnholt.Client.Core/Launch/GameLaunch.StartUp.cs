@@ -33,7 +33,7 @@ public sealed partial class GameLaunch
             yield break;
         }
 
-        GameConfig.Instance.LoadPreLangText();
+        config.Current!.LoadPreLangText();
         s_playLoginVideo?.Invoke(this, bVideoStart);
         m_bInitConfig = true;
     }

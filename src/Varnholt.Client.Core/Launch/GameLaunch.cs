@@ -3,6 +3,9 @@ namespace Varnholt.Client;
 /// <summary>The client's entry: placed in the start scene, it brings the game from nothing to the login state.</summary>
 public sealed partial class GameLaunch : Component
 {
+    [Service]
+    private readonly Live<GameConfig> config = null!;
+
     private const int RenderHeight = 720;
 
     public GlobalSetting globalSetting = new();
@@ -118,8 +121,8 @@ public sealed partial class GameLaunch : Component
             return;
         }
 
-        GameConfig.Instance.AppVersion = GlobalTypeDefine.VERSION_INFO.VersionBigCode;
-        GameConfig.Instance.sAppVersion = GlobalTypeDefine.VERSION_INFO.VersionCode;
+        config.Current!.AppVersion = GlobalTypeDefine.VERSION_INFO.VersionBigCode;
+        config.Current!.sAppVersion = GlobalTypeDefine.VERSION_INFO.VersionCode;
         s_readPlatformParameters?.Invoke();
         Spawn(PoolSettingTemplate, "_poolRoot");
         Spawn(UIRootTemplate, "_UIRoot");

@@ -13,15 +13,17 @@ public sealed class AuthManager
     private readonly Action<AuthData> onPlayerAuthenticatedCallback;
     private readonly YolGameProperty account;
     private readonly NetworkManager network;
+    private readonly Live<PlateformInterface> platform;
 
     internal AuthManager(
         KV9ServerConnection connection,
         Action<AuthData> onPlayerAuthenticated,
         YolGameProperty account,
-        NetworkManager network
+        NetworkManager network,
+        Live<PlateformInterface> platform
     )
     {
-        (this.account, this.network) = (account, network);
+        (this.account, this.network, this.platform) = (account, network, platform);
         serverConnection = connection;
         onPlayerAuthenticatedCallback = onPlayerAuthenticated;
         connection.RegisterOnMessageReceivedDelegate<MSG_LOGINSERVER_VALIDATE>(
@@ -113,7 +115,7 @@ public sealed class AuthManager
 
         Debug.Log(report);
         if (code == SessionExpired)
-            PlateformInterface.GetInstance()?.ClearOrvUserSession();
+            platform.Current?.ClearOrvUserSession();
         if (code == BadAccountId)
             ShowAlert(E_AlertType.LOGINSERVER_LOGINRESP_BADORVID, 0);
         else if (code is LoginFailed or SessionExpired)

@@ -46,13 +46,13 @@ public sealed partial class NetworkManager
     /// The platform's answer about the agreements leads on to the home base. A new player is not asked here: he plays
     /// the tutorial first, and is asked as a returning player at his next login.
     /// </summary>
-    private static void AskPlatformForAgreements()
+    private void AskPlatformForAgreements()
     {
-        if (PlateformInterface.GetInstance() is not { } platform)
+        if (platform.Current is not { } bridge)
             return;
-        platform.LoadGameItems();
-        platform.RequesAllAgreement();
-        platform.RequestAgreementStatus();
+        bridge.LoadGameItems();
+        bridge.RequesAllAgreement();
+        bridge.RequestAgreementStatus();
     }
 
     private void StartChain()

@@ -12,7 +12,11 @@ public sealed partial class NetworkManager
     private readonly YolGameProperty account;
     private readonly GameInstance game;
 
-    internal NetworkManager(YolGameProperty account, GameInstance game) => (this.account, this.game) = (account, game);
+    /// <summary>The world's living bridge to the platform, which the login tells of a refused key and the agreements.</summary>
+    private readonly Live<PlateformInterface> platform;
+
+    internal NetworkManager(YolGameProperty account, GameInstance game, Live<PlateformInterface> platform) =>
+        (this.account, this.game, this.platform) = (account, game, platform);
 
     /// <summary>The world's way to the game server.</summary>
     public static NetworkManager Instance => SharedServices.Get<NetworkManager>();
@@ -81,7 +85,10 @@ public sealed partial class NetworkManager
         var connection = KV9ServerConnection.Instance;
         // Tips and alerts are posted to the dispatcher, which must therefore exist.
         _ = MainThreadDispatcher.Instance;
-        var wired = new Wiring(connection, new AuthManager(connection, OnPlayerAuthenticatedCallback, account, this));
+        var wired = new Wiring(
+            connection,
+            new AuthManager(connection, OnPlayerAuthenticatedCallback, account, this, platform)
+        );
         connection.Connected += OnConnected;
         connection.ConnectionFailed += OnConnectionFailed;
         connection.Disconnected += _ => onSocketClose();

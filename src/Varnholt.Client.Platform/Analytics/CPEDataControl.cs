@@ -25,7 +25,10 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
     /// <summary>Made once: every milestone uploads the record again.</summary>
     private readonly Action<bool> onUploaded;
 
-    internal CPEDataControl() => onUploaded = OnUploaded;
+    /// <summary>The world's living transfers, which fetch and store the record.</summary>
+    private readonly Live<ORVUploadUtil> transfersHolder;
+
+    internal CPEDataControl(Live<ORVUploadUtil> transfers) => (onUploaded, transfersHolder) = (OnUploaded, transfers);
 
     /// <summary>1 for each milestone that has been sent; null until <see cref="Init"/>.</summary>
     public Dictionary<T_CPEEventType, byte>? data_dic { get; private set; }
@@ -62,7 +65,7 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
             data_dic = Enum.GetValues<T_CPEEventType>().ToDictionary(kind => kind, _ => (byte)0);
             MakeRoomForRecord(data_dic);
         }
-        if (ORVUploadUtil.Instance is not { } transfers)
+        if (transfersHolder.Current is not { } transfers)
             return;
 
         isDownloading = true;
@@ -93,7 +96,7 @@ public sealed class CPEDataControl : BaseSingleton<CPEDataControl>
             isUploadDue = true;
             return;
         }
-        if (ORVUploadUtil.Instance is not { } transfers)
+        if (transfersHolder.Current is not { } transfers)
             return;
 
         (isUploading, isUploadDue) = (true, false);

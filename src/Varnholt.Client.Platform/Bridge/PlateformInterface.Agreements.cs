@@ -11,7 +11,7 @@ public sealed partial class PlateformInterface
     {
         if (string.IsNullOrEmpty(jsonStr))
         {
-            ORVLoginHelper.GetInstance()?.IsChangeLang = false;
+            loginHelper.Current?.IsChangeLang = false;
             game.ChangeState(EGameState.HOMELAND);
             return;
         }

@@ -85,7 +85,7 @@ public sealed partial class PlateformInterface
                 SetThirdAccountBindSuccFlag(0);
                 break;
             case MSG_REQUEST_HASBIND:
-                ActOrAsk(() => ORVLoginHelper.GetInstance()?.AutoLogin(), ORVSDK_CALLBACK_THIRYBIND_HASBIND, argument);
+                ActOrAsk(() => loginHelper.Current?.AutoLogin(), ORVSDK_CALLBACK_THIRYBIND_HASBIND, argument);
                 break;
             case MSG_REQUEST_SWITCH_WITHOTHER:
                 ActOrAsk(SwitchLoginWithCache, ORVSDK_CALLBACK_THIRYSWITCH_NEW, argument);

@@ -17,8 +17,6 @@ public sealed partial class PlateformInterface : Component
 
     private const float QuitDelay = 2;
 
-    [Service]
-    private readonly Live<PlateformInterface> live = null!;
     private static Func<bool> canShow = () => false;
 
     private IPlateform _aPlateform = null!;
@@ -63,7 +61,13 @@ public sealed partial class PlateformInterface : Component
     [Service]
     private readonly YolGameProperty account = null!;
 
-    /// <summary>The world's living bridge, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    [Service]
+    private readonly Live<PlateformInterface> live = null!;
+
+    [Service]
+    private readonly Live<ORVLoginHelper> loginHelper = null!;
+
+    /// <summary>The world's living bridge, once the platform's login has made it.</summary>
     public static PlateformInterface? GetInstance() => SharedServices.Get<Live<PlateformInterface>>().Current;
 
     public void Init(ORVSDKParams parameters)
@@ -94,6 +98,6 @@ public sealed partial class PlateformInterface : Component
     {
         if (Device.Activity is not null || Device.Platform == DevicePlatform.Android)
             return new Android_Interface(Device.Activity);
-        return Device.Platform == DevicePlatform.IOS ? new iOS_Interface() : new Win_Interface(this);
+        return Device.Platform == DevicePlatform.IOS ? new iOS_Interface() : new Win_Interface(this, account, game);
     }
 }

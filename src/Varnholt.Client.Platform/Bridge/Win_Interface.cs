@@ -3,13 +3,13 @@ using System.Runtime.CompilerServices;
 namespace ORV.Plateform;
 
 /// <summary>Serves a desktop without an SDK: it answers the start-up's requests itself, so that the game can start.</summary>
-public sealed class Win_Interface(PlateformInterface frontEnd) : IPlateform
+public sealed class Win_Interface(PlateformInterface frontEnd, YolGameProperty account, GameInstance game) : IPlateform
 {
     private const string NotDevice = "Not Device";
 
     public void InitORVSDK(ORVSDKParams parameters)
     {
-        YolGameProperty.Instance.GameId = parameters.GameId;
+        account.GameId = parameters.GameId;
         frontEnd.CallFromSDK_SDKInitFinish();
     }
 
@@ -28,13 +28,13 @@ public sealed class Win_Interface(PlateformInterface frontEnd) : IPlateform
     public void RequesAgreementSign()
     {
         LogUnavailable();
-        GameInstance.getInstance().ReloadGame();
+        game.ReloadGame();
     }
 
     public void RequestAgreementStatus()
     {
         LogUnavailable();
-        GameInstance.getInstance().ChangeState(EGameState.HOMELAND);
+        game.ChangeState(EGameState.HOMELAND);
     }
 
     public void OpenUrl(string url) => Debug.Log(NotDevice);

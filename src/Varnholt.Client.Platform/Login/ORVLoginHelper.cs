@@ -6,6 +6,9 @@ namespace ORV.Plateform;
 /// <summary>Leads the platform login: fetches the server configuration, logs in, and checks that the game may start.</summary>
 public sealed partial class ORVLoginHelper : Component
 {
+    [Service]
+    private readonly Live<GameConfig> config = null!;
+
     private const string ConfigCacheFile = "configcache.txt";
 
     private static readonly (TimeListenerHandler Send, float Delay)[] LaunchEvents =
@@ -14,8 +17,6 @@ public sealed partial class ORVLoginHelper : Component
         (SendLaunch, 5),
         (SendSecondDay, 8),
     ];
-
-    private static ORVLoginHelper? _Instance;
 
     /// <summary>Raised when the login screen is to go on from the outcome of the platform login.</summary>
     public static event Action? LoginOutcomeDue;
@@ -36,7 +37,7 @@ public sealed partial class ORVLoginHelper : Component
     /// <summary>The login under way finishes a change of language.</summary>
     public bool IsChangeLang { get; set; }
 
-    private static PlateformInterface Sdk => PlateformInterface.GetInstance()!;
+    private PlateformInterface Sdk => platform.Current!;
 
     [Service]
     private readonly YolGameProperty account = null!;
@@ -47,7 +48,14 @@ public sealed partial class ORVLoginHelper : Component
     [Service]
     private readonly TimeListenerManager timers = null!;
 
-    public static ORVLoginHelper? GetInstance() => _Instance.OrNull();
+    [Service]
+    private readonly Live<ORVLoginHelper> live = null!;
+
+    [Service]
+    private readonly Live<PlateformInterface> platform = null!;
+
+    /// <summary>The world's living login helper, once the platform's login has made it.</summary>
+    public static ORVLoginHelper? GetInstance() => SharedServices.Get<Live<ORVLoginHelper>>().Current;
 
     public void Init()
     {
@@ -59,10 +67,10 @@ public sealed partial class ORVLoginHelper : Component
     public LoginState GetLoginState() => m_loginState;
 
     /// <summary>Some of the reports that follow a login still wait for their time.</summary>
-    public static bool AreLaunchEventsWaiting()
+    public bool AreLaunchEventsWaiting()
     {
         foreach (var (send, _) in LaunchEvents)
-            if (TimeListenerManager.Instance.HasTimeListener(send))
+            if (timers.HasTimeListener(send))
                 return true;
         return false;
     }
@@ -98,7 +106,7 @@ public sealed partial class ORVLoginHelper : Component
         }
     }
 
-    protected override void OnWake() => _Instance = this;
+    protected override void OnWake() => live.Enter(this);
 
     private void ListLoginServers(HostPort?[]? servers)
     {
@@ -158,7 +166,7 @@ public sealed partial class ORVLoginHelper : Component
         if (game.GetState() != EGameState.CHANGELANG)
             return;
         IsChangeLang = true;
-        GameConfig.Instance.LoadPreLangText();
+        config.Current!.LoadPreLangText();
         game.ReloadGame();
     }
 }

@@ -19,17 +19,13 @@ public sealed partial class ORVUploadUtil
             StartRoutine(StartUpORVStar(str, star is >= 1 and < MostStars ? star : MostStars));
     }
 
-    private static HttpForm RatingForm(string comment, int star)
+    private HttpForm RatingForm(string comment, int star)
     {
-        var (account, gameId, now) = (
-            YolGameProperty.Instance.OrvId,
-            ORVSDKParamsConfig.GetSDKParamsByLang().GameId,
-            GetNowTimeStamp()
-        );
+        var (orvid, gameId, now) = (account.OrvId, ORVSDKParamsConfig.GetSDKParamsByLang().GameId, GetNowTimeStamp());
         var signed =
-            $"content={Uri.EscapeDataString(comment)}&game_id={gameId}&orvid={account}&star={star}&timestamp={now}&type_id={RatingType}";
+            $"content={Uri.EscapeDataString(comment)}&game_id={gameId}&orvid={orvid}&star={star}&timestamp={now}&type_id={RatingType}";
         return new HttpForm()
-            .AddField("orvid", $"{account}")
+            .AddField("orvid", $"{orvid}")
             .AddField("game_id", gameId)
             .AddField("content", comment)
             .AddField("star", $"{star}")
@@ -38,7 +34,7 @@ public sealed partial class ORVUploadUtil
             .AddField("type_id", RatingType);
     }
 
-    private static IEnumerator StartUpORVStar(string comment, int star)
+    private IEnumerator StartUpORVStar(string comment, int star)
     {
         using var request = HttpTransfer.Post(ORVScore_URL, RatingForm(comment, star));
         yield return request;

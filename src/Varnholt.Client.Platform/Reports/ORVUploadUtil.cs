@@ -15,9 +15,6 @@ public sealed partial class ORVUploadUtil : Component
     private const int ShortestFile = 50;
     private const int NotFound = 404;
 
-    [Service]
-    private readonly Live<ORVUploadUtil> live = null!;
-
     /// <summary>The kinds of stored file.</summary>
     public enum UploadType
     {
@@ -29,7 +26,13 @@ public sealed partial class ORVUploadUtil : Component
     /// <summary>Made with the component, so that the first milestone makes nothing in its frame.</summary>
     private readonly Courier<RecordUpload> records = new(PutRecordUp, OnRecordAnswered);
 
-    /// <summary>The world's living utility, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    [Service]
+    private readonly Live<ORVUploadUtil> live = null!;
+
+    [Service]
+    private readonly YolGameProperty account = null!;
+
+    /// <summary>The world's living transfers, once the platform's login has made them.</summary>
     public static ORVUploadUtil? Instance => SharedServices.Get<Live<ORVUploadUtil>>().Current;
 
     public static string PROTRACTED_URL => PlatformSettings.Address(Settings.StorageServer, "/protracted/push.php?v=3");

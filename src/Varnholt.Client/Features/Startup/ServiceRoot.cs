@@ -25,6 +25,8 @@ internal static class ServiceRoot
         // frame.
         SharedServices.Make(static () => new DeviceModalsHelper());
         var game = SharedServices.Make(() => new GameInstance(settings));
+        // Core: the living configuration, which the launch makes from its template and a reset destroys.
+        MakeLive<GameConfig>();
         // Core: the frame rate's meter, and the mail chats that the scripts keep.
         SharedServices.Make(static () => new GuiShowFps());
         SharedServices.Make(static () => new JsonHelper());
@@ -32,15 +34,16 @@ internal static class ServiceRoot
         var tables = SharedServices.Make(() => new AssetDataManager(game));
         // Platform: the account and its session, which the login fills, and the milestones that it has reported.
         var account = SharedServices.Make(static () => new YolGameProperty());
-        SharedServices.Make(static () => new CPEDataControl());
-        // Platform: the living bridge to the platform's SDK and the upload utility, on the system object that a reset
-        // destroys.
-        MakeLive<PlateformInterface>();
-        MakeLive<ORVUploadUtil>();
+        // Platform: the living bridge, login helper and transfers, which the platform's login makes on its system
+        // object and a reset destroys.
+        var platform = MakeLive<PlateformInterface>();
+        MakeLive<ORVLoginHelper>();
+        var transfers = MakeLive<ORVUploadUtil>();
+        SharedServices.Make(() => new CPEDataControl(transfers));
         // Net: the developer login's canned replies, which the connection asks for as it sends.
         SharedServices.MakeForTheRun(static () => new VirtualServerManager());
         // Net: the way to the game server, which finds its connection when first asked to send.
-        SharedServices.Make(() => new NetworkManager(account, game));
+        SharedServices.Make(() => new NetworkManager(account, game, platform));
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());
@@ -271,6 +274,6 @@ internal static class ServiceRoot
 
     // The holder of a component that the scenes make and destroy while the world lasts: made with the world, entered
     // by the component as it wakes.
-    private static void MakeLive<T>()
+    private static Live<T> MakeLive<T>()
         where T : Component => SharedServices.Make(static () => new Live<T>());
 }

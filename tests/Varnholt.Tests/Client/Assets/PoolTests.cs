@@ -354,7 +354,7 @@ public sealed class PoolTests : ContentTest
     public void ADownloadThatIsNoBundleIsRefusedEvenIfItsRowDescribesIt()
     {
         var row = new AssetbundleCatalog.GameAssetNode("a" + GameAssetConfig.Prefix, Util.md5("abc"), "2", 3);
-        var install = new FileInstall();
+        var install = new FileInstall(SharedServices.Get<Live<GameConfig>>());
         install.Install(row, [.. "abc"u8]).MoveNext();
 
         Assert.Contains("is not a bundle", install.Error);

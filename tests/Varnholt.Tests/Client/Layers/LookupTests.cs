@@ -15,11 +15,11 @@ public sealed class LookupTests
     /// <summary>The lookups that remain in each top folder. A count may only fall, and the test then asks for it.</summary>
     private static readonly Dictionary<string, int> Remaining = new()
     {
-        ["Core"] = 6,
+        ["Core"] = 3,
         ["Data"] = 3,
-        ["Platform"] = 27,
-        ["Net"] = 19,
-        ["Assets"] = 38,
+        ["Platform"] = 16,
+        ["Net"] = 17,
+        ["Assets"] = 24,
         ["Script"] = 33,
         ["Scene"] = 52,
         ["UI"] = 72,
