@@ -18,7 +18,7 @@ public sealed partial class GameInstance
         if (bSelf)
             EnterOwnWorld();
         else if (m_eState is EGameState.BATTLE_PLUNDER or EGameState.BIGWORLD)
-            RaidBaseArrived?.Invoke();
+            RaidBaseArrived?.Invoke(this);
         MadeGuide?.IsFirstHomeAfterLogin = false;
     }
 

@@ -3,7 +3,7 @@ namespace Varnholt.Client;
 // What is done on leaving a state, and what is released between states.
 public sealed partial class GameInstance
 {
-    public void OnBattleEnd() => BattleEnding?.Invoke();
+    public void OnBattleEnd() => BattleEnding?.Invoke(this);
 
     /// <summary>Lifts the freezes, restores the speed and releases the scene's data.</summary>
     public void FreeGameDatas()

@@ -20,7 +20,7 @@ public sealed partial class GameInstance
         set
         {
             m_bFreezeGame = value;
-            BattlePausing?.Invoke(m_bFreezeAILogic || m_bFreezeGame);
+            BattlePausing?.Invoke(this, m_bFreezeAILogic || m_bFreezeGame);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed partial class GameInstance
     {
         var time = m_fRunginTime += ShaderTimeStep;
         Clock.TimeScale = IsFreezeGame() ? 0 : gameSpeed;
-        BattlePausing?.Invoke(bFreezeAILogic || m_bFreezeGame);
+        BattlePausing?.Invoke(this, bFreezeAILogic || m_bFreezeGame);
         Shader.Globals.SetVector(ShderGlobalTimeID, new Vector4(time / 20, time, 2 * time, 3 * time));
         Guide?.Update(frameTime);
         if (GetCurModule() is not { } module)

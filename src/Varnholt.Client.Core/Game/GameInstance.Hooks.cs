@@ -12,11 +12,11 @@ public sealed partial class GameInstance
     /// <summary>Raised where the battle engine is needed from then on; it is loaded once.</summary>
     public static event Action? BattleEngineDue;
 
-    /// <summary>Raised when a battle ends, to clear its data and leave its module.</summary>
-    public static event Action? BattleEnding;
+    /// <summary>Raised with the game whose battle ends, to clear its data and leave its module.</summary>
+    public static event Action<GameInstance>? BattleEnding;
 
-    /// <summary>Raised when the scripts have the data of a base to be raided, in the states that raid one.</summary>
-    public static event Action? RaidBaseArrived;
+    /// <summary>Raised with the game when the scripts have the data of a base to be raided, in the states that raid one.</summary>
+    public static event Action<GameInstance>? RaidBaseArrived;
 
     /// <summary>Raised as a reload to the login begins, to start the player's records afresh.</summary>
     public static event Action? Reloading;
@@ -45,6 +45,8 @@ public sealed partial class GameInstance
     /// <summary>Raised first in every frame, with its length, for the screens and the video.</summary>
     public static event Action<float>? ScreensUpdating;
 
-    /// <summary>Raised with whether the battle's server pauses: when a freeze changes, and in every running frame.</summary>
-    public static event Action<bool>? BattlePausing;
+    /// <summary>
+    /// Raised with the game and whether its battle's server pauses: when a freeze changes, and in every running frame.
+    /// </summary>
+    public static event Action<GameInstance, bool>? BattlePausing;
 }

@@ -160,7 +160,12 @@ public partial class GameFrameSyn : BattleComponent
         tLastHeard = NoRequest;
     }
 
-    protected override void OnWake() => live.Enter(this);
+    // A broken connection to the room is this battle's to mend while it lives.
+    protected override void OnWake()
+    {
+        live.Enter(this);
+        PccManager.ConnectionLost += OnNetBreak;
+    }
 
     protected override void OnFirstFrame() => Array.Clear(_vecSeqToUserID);
 
@@ -182,6 +187,7 @@ public partial class GameFrameSyn : BattleComponent
 
     protected override void OnDestroyed()
     {
+        PccManager.ConnectionLost -= OnNetBreak;
         isStart = false;
         if (hSceneHandle != 0)
             DestroyScene();

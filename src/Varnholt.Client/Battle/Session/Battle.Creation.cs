@@ -25,7 +25,7 @@ public partial class Battle
             case MagicType:
                 controller.Current?.InitBattleMagicData((byte)obj.PlayerID, obj.BaseID, obj.lv);
                 // In the formation arena the local magic waits for the orb that a neutral monster drops.
-                if (isLocal && game.GetState() == EGameState.ARENA && NewArenaController.Instance is { } arena)
+                if (isLocal && game.GetState() == EGameState.ARENA && this.arena.Current is { } arena)
                     arena.AddMagicData(obj);
                 else if (isLocal)
                     UIToolsHelp.FunDataToLua(

@@ -23,4 +23,17 @@ public partial class Battle
         if (navigation.loadNavBlockFromMemory(GameConfig.writablePath + file, Vector3.Zero, false, true, true))
             m_pNavHandle.handle = navigation.getHandle();
     }
+
+    /// <summary>Replaces the list's points with the engine's way in the battle's scene, in its units; false when there is none.</summary>
+    public bool FindPath(Vector3 start, Vector3 end, List<Vector3> points) =>
+        battleEngine.findPath(GameFrameSyn.hSceneHandle, start, end, points);
+
+    public bool CheckObstacle(short x, ref short height, short z, byte camp) =>
+        battleEngine.CheckObstacle(GameFrameSyn.hSceneHandle, x, ref height, z, camp);
+
+    public bool IsTargetInSpellRange(int source, int target) =>
+        battleEngine.IsTargetInSpellRange(GameFrameSyn.hSceneHandle, source, target);
+
+    /// <summary>Whether the engine lets a building be put with its corner there, in the engine's units.</summary>
+    public bool IsCanPush(int x, int z, byte camp) => battleEngine.IsCanPush(x, z, camp);
 }

@@ -72,6 +72,9 @@ public partial class Battle
         OnExit();
     }
 
+    /// <summary>Pauses the frames of the single room's authority, or lets them run.</summary>
+    internal void PauseFrames(bool paused) => authority.Current?.isPause = paused;
+
     private void SetUpTutorial()
     {
         if (game.GetPreState() == EGameState.LOGIN)

@@ -25,6 +25,9 @@ public partial class Battle : NavigationModule
     [Service]
     private readonly Live<CameraController> cameraRig = null!;
 
+    [Service]
+    private readonly Live<NewArenaController> arena = null!;
+
     private const byte PlunderNotAsked = 0;
     private const byte PlunderAskedEarly = 1;
     private const byte PlunderTold = 2;

@@ -49,6 +49,9 @@ public static class GameInstanceBattle
         internal void RaidBase() => game.HeldOrNull<Battle>()?.OnPlunderAttackReq();
 
         internal void EndBattle() => game.battle.EndBattle();
+
+        /// <summary>Pauses the frames of the battle's single room, or lets them run; outside a battle there are none.</summary>
+        internal void PauseBattle(bool paused) => game.HeldOrNull<Battle>()?.PauseFrames(paused);
     }
 
     /// <summary>The battle's navigation world is held beside it, for the scene's nodes to find their ground in.</summary>

@@ -11,17 +11,9 @@ internal static class BattleHooks
         NodeManager.AddNodeClass(typeof(ProjectileNode), ENodeType.Projectile);
         PccManager.MessageArrived += msg.CMsg.ProcessMsg;
         PccManager.OfferFirstTo(message => BattleServer.Instance?.HandleMsg(message) == true);
-        PccManager.ConnectionLost += RejoinRunningBattle;
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
         GuideWaits.Hook();
         GameLoop.Resetting += BattleGuideStory.Forget;
         BattleOnBase.AnswerWith(new BattleOnBaseAnswers());
-    }
-
-    /// <summary>A battle that is running joins its room again; otherwise the connection is only let go.</summary>
-    private static void RejoinRunningBattle()
-    {
-        if (GameFrameSyn.Instance is { isStart: true } frameSyn)
-            frameSyn.OnNetBreak();
     }
 }

@@ -22,9 +22,9 @@ internal static class BattleModes
     internal static void Install()
     {
         GameInstance.BattleEngineDue += GameInstance.LoadBattleEngine;
-        GameInstance.BattleEnding += static () => GameInstance.getInstance().EndBattle();
-        GameInstance.RaidBaseArrived += static () => GameInstance.getInstance().RaidBase();
-        GameInstance.BattlePausing += static paused => BattleServer.Instance?.isPause = paused;
+        GameInstance.BattleEnding += static game => game.EndBattle();
+        GameInstance.RaidBaseArrived += static game => game.RaidBase();
+        GameInstance.BattlePausing += static (game, paused) => game.PauseBattle(paused);
         GameInstance.AddMode(
             Battle,
             EGameState.BATTLE,
