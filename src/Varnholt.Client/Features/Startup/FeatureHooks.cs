@@ -12,8 +12,6 @@ internal static class FeatureHooks
         KeepTables();
         ShowAnswers();
         NetworkManager.HandlersDue += KV9MsgCallBacks.RegisterConnectionDelegate;
-        PlayerManager.NumberReported += PlayerNumberPanels.Show;
-        PlayerManager.WideNumberReported += PlayerNumberPanels.Show;
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         PlateformInterface.AgreementsDue += static () => UIUtility.ShowPanel(nameof(TermsServiceAlertPanel));
         CPEEventSender.RatingDue += static () => UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));

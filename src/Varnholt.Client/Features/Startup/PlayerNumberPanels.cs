@@ -2,91 +2,111 @@ using static KV9.Def.E_UpdatePlayerType;
 
 namespace Varnholt.Client;
 
-/// <summary>Refreshes the open panels that show a number of the player's that the scripts report changed.</summary>
-internal static class PlayerNumberPanels
+/// <summary>
+/// Refreshes the open panels that show a number of the player's that the scripts report changed: those of the world
+/// whose player manager it hears.
+/// </summary>
+internal sealed class PlayerNumberPanels(PlayerManager players, PlayerNumberPanels.OpenPanels open)
 {
-    public static void Show(E_UpdatePlayerType type, int num)
+    /// <summary>The world's panels that show the player's numbers, while they are open.</summary>
+    internal sealed record OpenPanels(
+        Live<BuildManagerPanel> BuildQueue,
+        Live<BigWorldMainPanel> WorldHud,
+        Live<PlayerShopPanel> PlayerShop,
+        Live<ItemShopPanel> ItemShop,
+        Live<CUIMailBoxPanel> Mailbox,
+        Live<ReplenishFighterPanel> Replenish,
+        Live<ArmyEditPanel> ArmyEditor,
+        Live<ArmyListPanel> ArmyList
+    );
+
+    /// <summary>Follows the numbers that the world's scripts report through its player manager.</summary>
+    internal void Hear()
+    {
+        players.NumberReported += Show;
+        players.WideNumberReported += Show;
+    }
+
+    private void Show(E_UpdatePlayerType type, int num)
     {
         switch (type)
         {
             case E_UpdatePlayerType_Money:
                 RefreshMailbox();
-                BuildManagerPanel.Instance?.UpdateFrameRes(E_UpdateFrameType.Money);
+                open.BuildQueue.Current?.UpdateFrameRes(E_UpdateFrameType.Money);
                 break;
             case E_UpdatePlayerType_Crystal:
-                BuildManagerPanel.Instance?.UpdateFrameRes(E_UpdateFrameType.Crystal);
+                open.BuildQueue.Current?.UpdateFrameRes(E_UpdateFrameType.Crystal);
                 RefreshMailbox();
                 break;
             case E_UpdatePlayerType_Credit:
                 RefreshCredit(num);
                 break;
             case E_UpdatePlayerType_BattlePower:
-                BigWorldMainPanel.Instance?.UpdateBattlePower(num);
+                open.WorldHud.Current?.UpdateBattlePower(num);
                 break;
             case E_UpdatePlayerType_ProtecTime:
-                PlayerShopPanel.Instance?.RefreshProtectTime();
+                open.PlayerShop.Current?.RefreshProtectTime();
                 break;
             case E_UpdatePlayerType_SLG_MovePoint:
-                BigWorldMainPanel.Instance?.UpdateSlgMovePoint(num);
-                ItemShopPanel.Instance?.msg_UpdateItemData(type);
+                open.WorldHud.Current?.UpdateSlgMovePoint(num);
+                open.ItemShop.Current?.msg_UpdateItemData(type);
                 break;
             case E_UpdatePlayerType_BuildQueue:
-                BuildManagerPanel.Instance?.UpdateFrameRes(E_UpdateFrameType.BuildQueue);
+                open.BuildQueue.Current?.UpdateFrameRes(E_UpdateFrameType.BuildQueue);
                 break;
             case E_UpdatePlayerType_DungeonVit:
-                ItemShopPanel.Instance?.msg_UpdateItemData(type);
+                open.ItemShop.Current?.msg_UpdateItemData(type);
                 break;
             case E_UpdatePlayerType_Vip:
-                BigWorldMainPanel.Instance?.UpdateVipLv(
-                    VipForLua.GetLevelByPoint(PlayerManager.getInstance().mySelf.VipPoint)
-                );
+                open.WorldHud.Current?.UpdateVipLv(VipForLua.GetLevelByPoint(players.mySelf.VipPoint));
                 break;
         }
     }
 
     /// <summary>For the world map's stones, the only numbers of 64 bits.</summary>
-    public static void Show(E_UpdatePlayerType type, long num)
+    private void Show(E_UpdatePlayerType type, long num)
     {
         switch (type)
         {
             case E_UpdatePlayerType_SLG_RedStone:
-                BigWorldMainPanel.Instance?.UpdateSlgRedStone(num);
+                open.WorldHud.Current?.UpdateSlgRedStone(num);
                 break;
             case E_UpdatePlayerType_SLG_YellowStone:
-                BigWorldMainPanel.Instance?.UpdateSlgYellowStone(num);
+                open.WorldHud.Current?.UpdateSlgYellowStone(num);
                 break;
             case E_UpdatePlayerType_SLG_BlueStone:
-                BigWorldMainPanel.Instance?.UpdateSlgBlueStone(num);
+                open.WorldHud.Current?.UpdateSlgBlueStone(num);
                 break;
             case E_UpdatePlayerType_SLG_GreenStone:
-                BigWorldMainPanel.Instance?.UpdateSlgGreenStone(num);
+                open.WorldHud.Current?.UpdateSlgGreenStone(num);
                 break;
         }
         RefreshResources(type);
     }
 
-    private static void RefreshResources(E_UpdatePlayerType type)
+    private void RefreshResources(E_UpdatePlayerType type)
     {
-        ItemShopPanel.Instance?.msg_UpdateItemData(type);
-        ReplenishFighterPanel.Instance?.refreshResState();
-        ArmyEditPanel.Instance?.RefreshRes();
-        ArmyListPanel.Instance?.RefreshRes();
+        open.ItemShop.Current?.msg_UpdateItemData(type);
+        open.Replenish.Current?.refreshResState();
+        open.ArmyEditor.Current?.RefreshRes();
+        open.ArmyList.Current?.RefreshRes();
     }
 
-    private static void RefreshCredit(int credit)
+    private void RefreshCredit(int credit)
     {
-        PlayerShopPanel.Instance?.RefreshGemNum();
-        BuildManagerPanel.Instance?.UpdateFrameRes(E_UpdateFrameType.Credit);
-        BigWorldMainPanel.Instance?.UpdateCredit(credit);
-        ArmyListPanel.Instance?.RefreshRes();
-        ArmyEditPanel.Instance?.RefreshRes();
+        open.PlayerShop.Current?.RefreshGemNum();
+        open.BuildQueue.Current?.UpdateFrameRes(E_UpdateFrameType.Credit);
+        open.WorldHud.Current?.UpdateCredit(credit);
+        open.ArmyList.Current?.RefreshRes();
+        open.ArmyEditor.Current?.RefreshRes();
         RefreshMailbox();
-        ItemShopPanel.Instance?.UpdateCredit();
+        open.ItemShop.Current?.UpdateCredit();
     }
 
-    private static void RefreshMailbox()
+    private void RefreshMailbox()
     {
-        if (CUIMailBoxPanel.Instance is { } mailbox && UIUtility.IsPanelShowing("UIMailBoxPanel"))
+        if (open.Mailbox.Current is { } mailbox && UIUtility.IsPanelShowing("UIMailBoxPanel"))
             mailbox.UpdateHeroResWdt();
     }
 }

@@ -237,7 +237,14 @@ internal static class ServiceRoot
         MakeLive<AllFieldInfoPanel>();
         MakeLive<WarInfoPanel>();
         MakeLive<ConsortiaGiftPanel>();
-        // Features: what the world's game drives its scene with, handed the services of the layers below.
+        // Last, once the world has all its services: what the features hear of the world's game and players.
+        HookWorld(game, settings);
+    }
+
+    // What the world's game and player manager tell, heard by the features of the same world: the scene's services
+    // that the game drives, and the open panels that show the player's numbers.
+    private static void HookWorld(GameInstance game, GlobalSetting settings)
+    {
         game.DriveSceneWith(
             new GameSceneServices(
                 game,
@@ -256,6 +263,19 @@ internal static class ServiceRoot
                 )
             )
         );
+        new PlayerNumberPanels(
+            SharedServices.Get<PlayerManager>(),
+            new PlayerNumberPanels.OpenPanels(
+                SharedServices.Get<Live<BuildManagerPanel>>(),
+                SharedServices.Get<Live<BigWorldMainPanel>>(),
+                SharedServices.Get<Live<PlayerShopPanel>>(),
+                SharedServices.Get<Live<ItemShopPanel>>(),
+                SharedServices.Get<Live<CUIMailBoxPanel>>(),
+                SharedServices.Get<Live<ReplenishFighterPanel>>(),
+                SharedServices.Get<Live<ArmyEditPanel>>(),
+                SharedServices.Get<Live<ArmyListPanel>>()
+            )
+        ).Hear();
     }
 
     // The features' showers of the server's answers and what they answer the guides, made with each world, each in the
