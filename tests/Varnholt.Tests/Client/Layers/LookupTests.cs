@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 67,
         ["Battle"] = 83,
         ["World"] = 22,
-        ["Features"] = 197,
+        ["Features"] = 168,
     };
 
     [Fact]

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Varnholt.Client;
 
 /// <summary>
-/// What the panels that send an army share: the target cell, where a march starts, the request's action code and
-/// the questions before a paid march or a paid cure.
+/// What the panels that send an army share: the armies in their order, the request's action code and the questions
+/// before a paid march or a paid cure.
 /// </summary>
 internal static class ArmyDispatch
 {
@@ -22,8 +22,6 @@ internal static class ArmyDispatch
         ConsortiaLogic.E_ArmyState.Battle,
         ConsortiaLogic.E_ArmyState.Defeat,
     ];
-
-    private static BigWorld World => GameInstance.getInstance().bigWorld;
 
     /// <summary>The armies by state, free ones first and beaten ones last, and by index within a state.</summary>
     public static Dictionary<int, ConsoritiaFormation> ArmiesInStateOrder()
@@ -82,12 +80,6 @@ internal static class ArmyDispatch
             false
         );
 
-    public static BigWorldCell? Cell(float q, float r)
-    {
-        var (cq, cr) = ((short)q, (short)r);
-        return World.Grid.RayHitCell(ref cq, ref cr, false);
-    }
-
     /// <summary>A field that the player's own guild holds.</summary>
     public static bool IsOwnGuildField(BigWorldCell? cell) =>
         cell?.FieldData is { ConsortiaID: not 0 and var guild } && guild == ConsortiaModuleForLua.consortiaId;
@@ -97,39 +89,17 @@ internal static class ArmyDispatch
         cell?.FieldData is { ConsortiaID: not 0 and var guild } && guild != ConsortiaModuleForLua.consortiaId;
 
     /// <summary>
-    /// Where the army's march starts: (-1, -1), the fortress, for a free army; the troop's cell for one on the move;
-    /// its station otherwise.
+    /// Where the army's march starts: (-1, -1), the fortress, for a free army; its station for one that stands; null
+    /// for one on the move, whose troop's cell the map knows.
     /// </summary>
-    public static (int X, int Y) MarchOrigin(ConsoritiaFormation army)
-    {
-        switch ((ConsortiaLogic.E_ArmyState)army.u8State)
+    public static (int X, int Y)? MarchOrigin(ConsoritiaFormation army) =>
+        (ConsortiaLogic.E_ArmyState)army.u8State switch
         {
-            case ConsortiaLogic.E_ArmyState.Free:
-                return (-1, -1);
-            case ConsortiaLogic.E_ArmyState.March
-            or ConsortiaLogic.E_ArmyState.Back
-            or ConsortiaLogic.E_ArmyState.Defeat:
-                var at = World.PathMgr.LocalToTroopObject(army, false);
-                return ((int)at.X, (int)at.Y);
-            default:
-                return (army.x, army.y);
-        }
-    }
-
-    /// <summary>Seconds of march to the cell, and of a quick march.</summary>
-    public static (int Normal, int Quick) MarchTimes(
-        ConsoritiaFormation army,
-        float q,
-        float r,
-        ConsortiaLogic.E_SelectBattleState action
-    )
-    {
-        var (x, y) = MarchOrigin(army);
-        return (
-            ConsortiaLogic.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, false),
-            ConsortiaLogic.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, true)
-        );
-    }
+            ConsortiaLogic.E_ArmyState.Free => (-1, -1),
+            ConsortiaLogic.E_ArmyState.March or ConsortiaLogic.E_ArmyState.Back or ConsortiaLogic.E_ArmyState.Defeat =>
+                null,
+            _ => (army.x, army.y),
+        };
 
     /// <summary>The army of the index, none for an index outside the list.</summary>
     public static ConsoritiaFormation? Army(int index)

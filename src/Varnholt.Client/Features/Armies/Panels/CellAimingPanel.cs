@@ -7,6 +7,9 @@ namespace Varnholt.Client;
 /// </summary>
 public abstract class CellAimingPanel : PanelLogic
 {
+    [Service]
+    private readonly Live<BigWorldMainPanel> worldHud = null!;
+
     /// <summary>q and r of the target cell; whole numbers wherever a cell is addressed.</summary>
     private protected float m_posX;
     private protected float m_posY;
@@ -19,6 +22,9 @@ public abstract class CellAimingPanel : PanelLogic
 
     private protected SecondTicker m_changeTime = new();
 
+    /// <summary>The world HUD, whose selected cell is the target, while it is open.</summary>
+    private protected BigWorldMainPanel? WorldHud => worldHud.Current;
+
     /// <summary>Checks the picked army and sends it; the first check that fails says why and sends nothing.</summary>
     public abstract void ComGoFighter();
 
@@ -27,7 +33,7 @@ public abstract class CellAimingPanel : PanelLogic
     {
         m_curSelectId = -1;
         m_isQuick = 0;
-        if (BigWorldMainPanel.Instance is { } hud)
+        if (WorldHud is { } hud)
             (m_posX, m_posY) = hud.GetCurSelectCellQR();
     }
 
@@ -42,5 +48,36 @@ public abstract class CellAimingPanel : PanelLogic
     {
         m_isQuick = 1;
         ArmyDispatch.AskQuickMarch();
+    }
+
+    /// <summary>The world map's cell at q and r.</summary>
+    private protected BigWorldCell? CellAt(float q, float r)
+    {
+        var (cq, cr) = ((short)q, (short)r);
+        return game.bigWorld.Grid.RayHitCell(ref cq, ref cr, false);
+    }
+
+    /// <summary>Where the army's march starts: for one on the move, the cell its troop has reached on the map.</summary>
+    private (int X, int Y) MarchOrigin(ConsoritiaFormation army)
+    {
+        if (ArmyDispatch.MarchOrigin(army) is { } origin)
+            return origin;
+        var at = game.bigWorld.PathMgr.LocalToTroopObject(army, false);
+        return ((int)at.X, (int)at.Y);
+    }
+
+    /// <summary>Seconds of march to the cell, and of a quick march.</summary>
+    private protected (int Normal, int Quick) MarchTimes(
+        ConsoritiaFormation army,
+        float q,
+        float r,
+        ConsortiaLogic.E_SelectBattleState action
+    )
+    {
+        var (x, y) = MarchOrigin(army);
+        return (
+            ConsortiaLogic.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, false),
+            ConsortiaLogic.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, true)
+        );
     }
 }

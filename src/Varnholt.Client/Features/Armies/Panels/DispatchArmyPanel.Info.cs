@@ -102,7 +102,7 @@ public sealed partial class DispatchArmyPanel
             return;
         var grid = info.Part("InfoListGrid");
         Util.DestroyChilds(grid, true);
-        var (normal, quick) = ArmyDispatch.MarchTimes(army, m_posX, m_posY, Action);
+        var (normal, quick) = MarchTimes(army, m_posX, m_posY, Action);
         info.Part("AddBtn").Part<Label>("TimeLabel").Text = KVEngineUtil.SecToString(normal);
         info.Part("QuickBtn").Part<Label>("BuyLabel").Text = KVEngineUtil.SecToString(quick);
 

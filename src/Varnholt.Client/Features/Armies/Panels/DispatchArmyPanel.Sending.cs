@@ -15,7 +15,7 @@ public sealed partial class DispatchArmyPanel
             return;
         }
         var battle = Action == ConsortiaLogic.E_SelectBattleState.Battle;
-        if (battle && ArmyDispatch.IsOwnGuildField(ArmyDispatch.Cell(m_posX, m_posY)))
+        if (battle && ArmyDispatch.IsOwnGuildField(CellAt(m_posX, m_posY)))
         {
             ShowTip(OwnFieldText);
             return;

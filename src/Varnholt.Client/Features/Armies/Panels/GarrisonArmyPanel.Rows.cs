@@ -185,7 +185,7 @@ public sealed partial class GarrisonArmyPanel
             changeSelectState(m_curSelectId, false);
         m_curSelectId = id;
         changeSelectState(id, true);
-        var (normal, quick) = ArmyDispatch.MarchTimes(army, m_posX, m_posY, ConsortiaLogic.E_SelectBattleState.Battle);
+        var (normal, quick) = MarchTimes(army, m_posX, m_posY, ConsortiaLogic.E_SelectBattleState.Battle);
         var placed =
             ConsortiaLogic.garrisonState == ConsortiaLogic.E_GarrisonState.Direct
             && army.u8State == (int)ConsortiaLogic.E_ArmyState.Free;
@@ -217,7 +217,7 @@ public sealed partial class GarrisonArmyPanel
 
     private void onGarrisonClick()
     {
-        if (ArmyDispatch.IsOtherGuildField(ArmyDispatch.Cell(m_posX, m_posY)))
+        if (ArmyDispatch.IsOtherGuildField(CellAt(m_posX, m_posY)))
         {
             TipFunctionPanel.ShowMsg(LangHandle.GetText(OtherGuildText, 1));
             return;
@@ -241,7 +241,7 @@ public sealed partial class GarrisonArmyPanel
             TipFunctionPanel.ShowMsg(LangHandle.GetText(ChooseText, 1));
             return;
         }
-        if (ArmyDispatch.IsOtherGuildField(ArmyDispatch.Cell(m_posX, m_posY)))
+        if (ArmyDispatch.IsOtherGuildField(CellAt(m_posX, m_posY)))
         {
             TipFunctionPanel.ShowMsg(LangHandle.GetText(OtherGuildText, 1));
             return;

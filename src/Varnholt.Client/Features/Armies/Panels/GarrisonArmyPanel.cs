@@ -74,8 +74,8 @@ public sealed partial class GarrisonArmyPanel : CellAimingPanel
     /// <summary>On a field of another guild the panel hides itself and answers true.</summary>
     public bool judgeIsNoOtherConsortia()
     {
-        var (q, r) = BigWorldMainPanel.Instance?.GetCurSelectCellQR() ?? ((short)m_posX, (short)m_posY);
-        if (!ArmyDispatch.IsOtherGuildField(ArmyDispatch.Cell(q, r)))
+        var (q, r) = WorldHud?.GetCurSelectCellQR() ?? ((short)m_posX, (short)m_posY);
+        if (!ArmyDispatch.IsOtherGuildField(CellAt(q, r)))
             return false;
         UIUtility.HidePanel(PanelName);
         return true;

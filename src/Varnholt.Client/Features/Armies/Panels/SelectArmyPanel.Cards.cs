@@ -98,7 +98,7 @@ public sealed partial class SelectArmyPanel
         var label = card.Part<Label>("PointLabel");
         var sprite = card.Part<Sprite>("PointSprite");
         var comparison = sums.AllHaveSoldiers
-            ? Compare(ArmyDispatch.Cell(m_posX, m_posY)?.BattlePower ?? 0, sums.Power)
+            ? Compare(CellAt(m_posX, m_posY)?.BattlePower ?? 0, sums.Power)
             : new Comparison(NoSoldiersText, s_stronger.Colour, s_stronger.Icon);
         var hidden = sums.AllHaveSoldiers && Action == ConsortiaLogic.E_SelectBattleState.Mining;
         label.SceneObject.SetActive(!hidden);
@@ -132,7 +132,7 @@ public sealed partial class SelectArmyPanel
             previous.SetActive(false);
         m_curSelectId = index;
         // The march starts where the dispatch panel starts it, so both panels give one time.
-        var (normal, quick) = ArmyDispatch.MarchTimes(army, m_posX, m_posY, Action);
+        var (normal, quick) = MarchTimes(army, m_posX, m_posY, Action);
         var matter = m_matter!;
         var fight = matter.Part("FightingBtn");
         var quickButton = matter.Part("QuickBtn");

@@ -127,7 +127,7 @@ public sealed partial class SelectArmyPanel : CellAimingPanel
     public override void ComGoFighter()
     {
         var battle = Action == ConsortiaLogic.E_SelectBattleState.Battle;
-        if (battle && ArmyDispatch.IsOwnGuildField(ArmyDispatch.Cell(m_posX, m_posY)))
+        if (battle && ArmyDispatch.IsOwnGuildField(CellAt(m_posX, m_posY)))
         {
             ShowTip(OwnFieldText);
             return;
@@ -149,7 +149,7 @@ public sealed partial class SelectArmyPanel : CellAimingPanel
     public void ComGoBattle(int pId)
     {
         UIUtility.HidePanel(PanelName, true);
-        BigWorldMainPanel.Instance?.ActivePanel(true, true, BigWorldMainPanel.E_PlayActivePanelType.All, true);
+        WorldHud?.ActivePanel(true, true, BigWorldMainPanel.E_PlayActivePanelType.All, true);
         ArmyDispatch.Send(m_posX, m_posY, m_curSelectId, m_isQuick, pId);
     }
 

@@ -146,7 +146,7 @@ public sealed class DispatchPanelRuleTests
         Assert.Equal(code, ArmyDispatch.ActionCode(action));
 
     [Fact]
-    public void AFreeArmyMarchesFromTheFortressAndAStandingOneFromItsCell()
+    public void AFreeArmyMarchesFromTheFortressAStandingOneFromItsCellAndAMovingOneFromWhereItsTroopIs()
     {
         Assert.Equal((-1, -1), ArmyDispatch.MarchOrigin(new ConsoritiaFormation { x = 7, y = 9 }));
         var standing = new ConsoritiaFormation
@@ -156,6 +156,9 @@ public sealed class DispatchPanelRuleTests
             y = 9,
         };
         Assert.Equal((7, 9), ArmyDispatch.MarchOrigin(standing));
+        // The station of a marching army is where it set out from; the map knows where its troop is now.
+        standing.u8State = (int)ConsortiaLogic.E_ArmyState.March;
+        Assert.Null(ArmyDispatch.MarchOrigin(standing));
     }
 
     [Theory]
