@@ -25,7 +25,7 @@ public static class ActionEventCoreHits
                 core.LandHit(owner, hit, seconds);
             // With anything attached the projectiles take the hit, even if none is among them.
             else if (owner.GetNode() is { HasAttachedNodes: true } node)
-                HandHitToProjectiles(owner, node, hit, seconds);
+                HandHitToProjectiles(core.Nodes, owner, node, hit, seconds);
             else if (owner.GetNode() is not null)
                 core.LandHit(owner, hit, seconds);
         }
@@ -34,18 +34,17 @@ public static class ActionEventCoreHits
         {
             if (hit.soundId >= 0 && owner.targetNode?.displayNode is { } target)
                 SoundManager.Play3DSound(core.InOwnersVoice(hit.soundId), target);
-            var effect = EffectOf(hit, seconds, owner.targetNode);
+            var effect = EffectOf(core.Nodes, hit, seconds, owner.targetNode);
             owner.CheckHurt(owner.GetCurSkillId(), false, effect, hit.posType);
         }
     }
 
-    private static ParticleEventParameter? EffectOf(HitTargetParameter hit, float seconds, INode? struck) =>
-        hit.ConvertParticleParameter(
-            NodeManager.getInstance().BuffAsset,
-            NodeManager.getInstance().ParAsset,
-            seconds,
-            struck is Soldier
-        );
+    private static ParticleEventParameter? EffectOf(
+        NodeManager nodes,
+        HitTargetParameter hit,
+        float seconds,
+        INode? struck
+    ) => hit.ConvertParticleParameter(nodes.BuffAsset, nodes.ParAsset, seconds, struck is Soldier);
 
     private static INode? TargetOf(ProjectileNode projectile, NodeAgent owner)
     {
@@ -56,14 +55,20 @@ public static class ActionEventCoreHits
         return hurt is null ? owner.targetNode : hurt.ObjNode;
     }
 
-    private static void HandHitToProjectiles(NodeAgent owner, INode node, HitTargetParameter hit, float seconds)
+    private static void HandHitToProjectiles(
+        NodeManager nodes,
+        NodeAgent owner,
+        INode node,
+        HitTargetParameter hit,
+        float seconds
+    )
     {
         foreach (var projectile in node.WalkAttachedOfType<ProjectileNode>())
         {
             if (!projectile.IsHitEffectGenerate)
             {
                 var struck = TargetOf(projectile, owner);
-                if (EffectOf(hit, seconds, struck) is not { } effect)
+                if (EffectOf(nodes, hit, seconds, struck) is not { } effect)
                     return;
                 effect.CalcOffset(struck, hit.posType);
                 projectile.hitEffect = effect;

@@ -69,7 +69,8 @@ public partial class GameAIController
         var caster = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         INode? effect = null;
         if (caster?.aiAgent is { } casterAgent)
-            effect = casterAgent.PlayBuffEffect(
+            effect = PlayBuffEffect(
+                casterAgent,
                 (int)buff.BufferMark,
                 row,
                 node.GetPosition(),
@@ -148,14 +149,17 @@ public partial class GameAIController
             if (row.StackType == BuffStackType.ParticleRotate)
             {
                 var caster = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
-                effect = caster?.aiAgent?.PlayBuffEffect(
-                    (int)buff.BufferMark,
-                    row,
-                    node.GetPosition(),
-                    node,
-                    buff.BufferLastTime,
-                    false
-                );
+                effect = caster?.aiAgent is not { } casterAgent
+                    ? null
+                    : PlayBuffEffect(
+                        casterAgent,
+                        (int)buff.BufferMark,
+                        row,
+                        node.GetPosition(),
+                        node,
+                        buff.BufferLastTime,
+                        false
+                    );
             }
             node.UpdateStackBuffer(buff, effect, row.StackType);
         }

@@ -71,7 +71,7 @@ public partial class GameAIController
         if (unit.aiAgent is { bCheckMissileHurt: true } || unit.Agent?.optimize is { isVisible: false })
             return;
         var record = GenerateProjectileData(action);
-        unit.AddProjectile(record);
+        unit.AddProjectile(record, this);
         var skill = tables.GetSkillInfoData(action.idSkill);
         var target = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         if (target is not null)

@@ -29,7 +29,7 @@ public sealed class ProjectileNodeTests : ProjectileTest
         target.SetPosition(new Vector3(0, 0, 2));
         var shot = Fire(target);
         var record = shot.projectileData = new ProjectileData { MissileId = 7, SkillId = ShotSkill };
-        shooter.AddProjectile(record);
+        shooter.AddProjectile(record, null);
         var life = shot.Life;
         FlyToEnd(shot, 1);
         AssertNear(new Vector3(-100, 0, -100), shot.displayNode!.Transform.Position);

@@ -130,7 +130,8 @@ public sealed class SkillTests : NodeTest
         var buff = Nodes.BuffAsset!.GetBuffData(Rallied)!;
         buff.BeginTextId = Slowed;
         buff.subData = [new() { particleId = 14 }];
-        var aura = Agent.PlayBuffEffect(1, buff, Vector3.Zero, knight, 1000, true);
+        var controller = new SceneObject("Controller").AddComponent<GameAIController>();
+        var aura = controller.PlayBuffEffect(Agent, 1, buff, Vector3.Zero, knight, 1000, true);
         Assert.Equal([12, 13, 14], EffectsOn(knight));
 
         Agent.OnRemoveBuff(Rallied);
@@ -184,15 +185,16 @@ public sealed class SkillTests : NodeTest
     [Fact]
     public void TheEnginesMissilesMeetTheirProjectilesInEitherOrder()
     {
-        new SceneObject().AddComponent<GameAIController>().IsProjectileTriggerByAction = true;
+        var controller = new SceneObject().AddComponent<GameAIController>();
+        controller.IsProjectileTriggerByAction = true;
         var arrow = new ProjectileEventParameter { id = 101 };
         ProjectileData[] missiles = [.. Enumerable.Range(1, 3).Select(Missile)];
-        knight.AddProjectile(missiles[0]);
+        knight.AddProjectile(missiles[0], controller);
         knight.RemoveProjectileData(new KV_Battle_Action { Value = 1, PosX = 700 });
         var first = Agent.genProjectile(arrow, null, 0, 0, Attack)!;
         var second = Agent.genProjectile(arrow, null, 0, 1, Attack)!;
-        knight.AddProjectile(missiles[1]);
-        knight.AddProjectile(missiles[2]);
+        knight.AddProjectile(missiles[1], controller);
+        knight.AddProjectile(missiles[2], controller);
         Assert.Equal((missiles[0], 700, missiles[1]), (first.projectileData, missiles[0].PosX, second.projectileData));
 
         knight.RemoveProjectileData(3);

@@ -11,8 +11,6 @@ public static class BaseNodeProjectiles
     /// <summary>The state of a missile action, or the flag of a record, that says the flight is over.</summary>
     private const byte MissileEnded = 1;
 
-    private static bool AnimationFiresProjectiles => GameAIController.Instance is { IsProjectileTriggerByAction: true };
-
     extension(BaseNode node)
     {
         internal void ReadyMissileLists(int capacity)
@@ -22,12 +20,14 @@ public static class BaseNodeProjectiles
             missiles.All ??= new(capacity);
         }
 
-        public void AddProjectile(ProjectileData record)
+        /// <summary>Keeps a missile of the engine's, which the battle's controller showing it recycles once it ends.</summary>
+        public void AddProjectile(ProjectileData record, GameAIController? controller)
         {
             var missiles = Missiles.Of(node);
+            missiles.Controller = controller;
             missiles.Waiting ??= [];
             (missiles.All ??= []).Add(record);
-            if (!AnimationFiresProjectiles)
+            if (!missiles.AnimationFiresProjectiles)
                 return;
             missiles.Waiting.Add(record);
             foreach (var projectile in node.GetAttachNodesOfType<ProjectileNode>() ?? [])
@@ -38,7 +38,10 @@ public static class BaseNodeProjectiles
         /// <summary>Gives a projectile the newest missile that waits for one.</summary>
         public void MatchProjectileData(ProjectileNode projectile)
         {
-            if (Missiles.Find(node)?.Waiting is not [.., var newest] waiting || !AnimationFiresProjectiles)
+            if (
+                Missiles.Find(node) is not { Waiting: [.., var newest] waiting } missiles
+                || !missiles.AnimationFiresProjectiles
+            )
                 return;
             waiting.RemoveAt(waiting.Count - 1);
             projectile.projectileData = newest;
@@ -80,7 +83,7 @@ public static class BaseNodeProjectiles
             var missiles = Missiles.Find(node)!;
             missiles.Waiting!.Remove(record);
             missiles.All!.Remove(record);
-            GameAIController.Instance?.RecycleProjectileData(record);
+            missiles.Recycle(record);
         }
 
         public void ClearAllProjectileData() => node.clearProjectileData(false);
@@ -91,7 +94,7 @@ public static class BaseNodeProjectiles
             if (Missiles.Find(node) is not { All: { } all } missiles)
                 return;
             foreach (var record in all)
-                GameAIController.Instance?.RecycleProjectileData(record);
+                missiles.Recycle(record);
             all.Clear();
             missiles.Waiting!.Clear();
             if (dropLists)
@@ -130,6 +133,14 @@ public static class BaseNodeProjectiles
 
         /// <summary>All of the node's missiles.</summary>
         public List<ProjectileData>? All;
+
+        /// <summary>The battle's controller that handed the node its missiles, whose pool takes them back.</summary>
+        public GameAIController? Controller;
+
+        /// <summary>Whether the animation's projectile events wait for the engine's missiles.</summary>
+        public bool AnimationFiresProjectiles => Controller.OrNull() is { IsProjectileTriggerByAction: true };
+
+        public void Recycle(ProjectileData record) => Controller.OrNull()?.RecycleProjectileData(record);
 
         public static Missiles Of(BaseNode node) => Held.GetOrCreateValue(node);
 

@@ -23,6 +23,9 @@ public sealed partial class ActionEventCore(NodeAgent? agent, GameInstance game,
 
     internal SceneObject? Owner => m_pAgent?.SceneObject ?? bindTargetObject;
 
+    /// <summary>The registry of the world that the events play in, whose tables a battle's hits take their effects from.</summary>
+    internal NodeManager Nodes => nodes;
+
     /// <summary>Raised with the owner's core for an event that the screens play: a sound, a panel, a script or a video.</summary>
     public static event Action<ActionEventCore, BaseEventParameter>? ScreensEventDue;
 
