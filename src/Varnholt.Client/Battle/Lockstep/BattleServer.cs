@@ -55,7 +55,7 @@ public class BattleServer : Component, IGuidedFrames
     /// <summary>The send hook of the room connection: true when the message counts as sent.</summary>
     public bool HandleMsg(ReadOnlySpan<byte> message)
     {
-        if (!isSingleRoom || lockStep.Current is not { isStart: true })
+        if (!this.IsAlive() || !isSingleRoom || lockStep.Current is not { isStart: true })
             return false;
         if (isPause)
             return true;
@@ -150,7 +150,13 @@ public class BattleServer : Component, IGuidedFrames
         return true;
     }
 
-    protected override void OnWake() => live.Enter(this);
+    // The room's connection offers this authority what the battle sends, from the moment it wakes; one destroyed
+    // since takes nothing.
+    protected override void OnWake()
+    {
+        live.Enter(this);
+        PccManager.OfferFirstTo(HandleMsg);
+    }
 
     protected override void OnFixedStep()
     {

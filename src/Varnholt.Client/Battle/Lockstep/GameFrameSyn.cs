@@ -121,6 +121,22 @@ public partial class GameFrameSyn : BattleComponent
             authority.Current?.OnLeave();
     }
 
+    /// <summary>
+    /// The player leaves the battle. A raid that is left keeps the stars and the share of the base that had fallen by
+    /// then, so the report says what the battle had earned at the frame it names, as the room's own run of the record
+    /// finds it, whatever the scripts pass.
+    /// </summary>
+    public void Leave(bool isClickExit, byte progress)
+    {
+        var stars = (byte)0;
+        if (game.GetState() == EGameState.BATTLE_PLUNDER && isStart)
+        {
+            var earned = battleEngine.SceneOutcome(hSceneHandle);
+            (stars, progress) = (earned.Stars, earned.Progress);
+        }
+        BattleOver(isClickExit, stars, progress, 0);
+    }
+
     /// <summary>After a broken connection: joins the room again from the announced frame.</summary>
     public void OnNetBreak()
     {

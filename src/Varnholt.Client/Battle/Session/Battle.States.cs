@@ -72,6 +72,13 @@ public partial class Battle
         OnExit();
     }
 
+    /// <summary>The next raid begins on the base that is shown: a rule of its own, and its units no longer wait.</summary>
+    internal void BeginNextRaid()
+    {
+        InitCurrentBattleRule();
+        nodes.EndWaiting();
+    }
+
     /// <summary>Pauses the frames of the single room's authority, or lets them run.</summary>
     internal void PauseFrames(bool paused) => authority.Current?.isPause = paused;
 

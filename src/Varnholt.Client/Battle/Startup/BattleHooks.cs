@@ -10,7 +10,6 @@ internal static class BattleHooks
     {
         NodeManager.AddNodeClass(typeof(ProjectileNode), ENodeType.Projectile);
         PccManager.MessageArrived += msg.CMsg.ProcessMsg;
-        PccManager.OfferFirstTo(message => BattleServer.Instance?.HandleMsg(message) == true);
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
         GuideWaits.Hook();
         GameLoop.Resetting += BattleGuideStory.Forget;

@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 52,
         ["UI"] = 72,
         ["Home"] = 67,
-        ["Battle"] = 75,
+        ["Battle"] = 71,
         ["World"] = 22,
         ["Features"] = 168,
     };
