@@ -12,11 +12,11 @@ public static partial class MailBoxTool
     private const int GiftPackContent = 4;
 
     /// <summary>The title that a notice's row or its own title gives; the content id when it has neither.</summary>
-    public static string NoticeTitle(Mail.MailNotice notice)
+    public static string NoticeTitle(MailBoxLogic mailbox, Mail.MailNotice notice)
     {
         if (notice.Title.Length > 0)
             return notice.Title;
-        return RowOf(notice) is { } row
+        return RowOf(mailbox, notice) is { } row
             ? MailText(row.TitleTextId)
             : notice.ContentId.ToString(CultureInfo.InvariantCulture);
     }
@@ -25,12 +25,17 @@ public static partial class MailBoxTool
     /// The text of a notice, or null for a notice without a row, which leaves the shown text as it was. A server text
     /// not loaded yet stands as the loading text, and the notice is not ready until it arrives.
     /// </summary>
-    public static string? NoticeContent(Mail.MailNotice notice, out bool isReady)
+    public static string? NoticeContent(
+        MailBoxLogic mailbox,
+        AssetDataManager tables,
+        Mail.MailNotice notice,
+        out bool isReady
+    )
     {
         isReady = true;
         if (notice.Text.Length > 0)
             return notice.Text;
-        if (RowOf(notice) is not { } row)
+        if (RowOf(mailbox, notice) is not { } row)
             return null;
         string content;
         if (notice.ContentTextIds is [not 0, ..] ids)
@@ -54,7 +59,7 @@ public static partial class MailBoxTool
             content = LangHandle.GetText(row.ContentTextId) ?? "";
         }
         return notice.Params is { Length: > 0 } parameters
-            ? WithParams(notice.ContentId, content, parameters)
+            ? WithParams(tables, notice.ContentId, content, parameters)
             : content;
     }
 
@@ -71,20 +76,20 @@ public static partial class MailBoxTool
         }
     }
 
-    private static string WithParams(int contentId, string content, int[] parameters)
+    private static string WithParams(AssetDataManager tables, int contentId, string content, int[] parameters)
     {
         if (contentId != GiftPackContent)
             return FormatText(content, Array.ConvertAll(parameters, value => (object)value));
         if (
             parameters.Length < 2
-            || AssetDataManager.Instance.GetData<AssetData_GiftPackShopView>()?.GetData(parameters[1]) is not { } pack
+            || tables.GetData<AssetData_GiftPackShopView>()?.GetData(parameters[1]) is not { } pack
         )
             return "";
         return FormatText(content, LangHandle.GetText(pack.pc_nameid) ?? "", parameters[0]);
     }
 
-    private static AssetData_MailContent.MailContent? RowOf(Mail.MailNotice notice) =>
-        MailBoxLogic.GetInstance().m_MailContent_xmlData?.GetData(notice.ContentId);
+    private static AssetData_MailContent.MailContent? RowOf(MailBoxLogic mailbox, Mail.MailNotice notice) =>
+        mailbox.m_MailContent_xmlData?.GetData(notice.ContentId);
 
     /// <summary>A notice's attachment caption and box show only when it has attachments.</summary>
     public static void ShowAttachmentFrame(Transform? pane, int count)

@@ -1,3 +1,4 @@
+using ORV.KVNine.AssetData;
 using Varnholt.Client;
 
 namespace Varnholt.Tests;
@@ -24,25 +25,54 @@ public class MailReportTests : EngineTest
     public void AServerTextIsJoinedToTheOthersAndWaitsAsTheLoadingText()
     {
         var notice = new Mail.MailNotice { ContentId = 1, ContentTextIds = [1001, 100002, 1003] };
-        Assert.Equal($"t1001{Places}t142{Places}t1003{Places}", MailBoxTool.NoticeContent(notice, out var isReady));
+        Assert.Equal(
+            $"t1001{Places}t142{Places}t1003{Places}",
+            MailBoxTool.NoticeContent(MailBoxLogic.Instance, AssetDataManager.Instance, notice, out var isReady)
+        );
         Assert.False(isReady);
 
         MailBoxTool.EndTextFetch(100002, "Harvest");
-        Assert.Equal($"t1001{Places}Harvestt1003{Places}", MailBoxTool.NoticeContent(notice, out isReady));
+        Assert.Equal(
+            $"t1001{Places}Harvestt1003{Places}",
+            MailBoxTool.NoticeContent(MailBoxLogic.Instance, AssetDataManager.Instance, notice, out isReady)
+        );
         Assert.True(isReady);
     }
 
     [Fact]
     public void ANoticeTakesItsOwnTextsAndItsRowsOtherwise()
     {
-        Assert.Equal("Own", MailBoxTool.NoticeContent(new Mail.MailNotice { ContentId = 1, Text = "Own" }, out _));
+        Assert.Equal(
+            "Own",
+            MailBoxTool.NoticeContent(
+                MailBoxLogic.Instance,
+                AssetDataManager.Instance,
+                new Mail.MailNotice { ContentId = 1, Text = "Own" },
+                out _
+            )
+        );
         Assert.Equal(
             "t7(5|6|7)",
-            MailBoxTool.NoticeContent(new Mail.MailNotice { ContentId = 1, Params = [5, 6, 7] }, out _)
+            MailBoxTool.NoticeContent(
+                MailBoxLogic.Instance,
+                AssetDataManager.Instance,
+                new Mail.MailNotice { ContentId = 1, Params = [5, 6, 7] },
+                out _
+            )
         );
-        Assert.Null(MailBoxTool.NoticeContent(new Mail.MailNotice { ContentId = 9 }, out _));
-        Assert.Equal("9", MailBoxTool.NoticeTitle(new Mail.MailNotice { ContentId = 9 }));
-        Assert.Equal("Title", MailBoxTool.NoticeTitle(new Mail.MailNotice { ContentId = 1, Title = "Title" }));
+        Assert.Null(
+            MailBoxTool.NoticeContent(
+                MailBoxLogic.Instance,
+                AssetDataManager.Instance,
+                new Mail.MailNotice { ContentId = 9 },
+                out _
+            )
+        );
+        Assert.Equal("9", MailBoxTool.NoticeTitle(MailBoxLogic.Instance, new Mail.MailNotice { ContentId = 9 }));
+        Assert.Equal(
+            "Title",
+            MailBoxTool.NoticeTitle(MailBoxLogic.Instance, new Mail.MailNotice { ContentId = 1, Title = "Title" })
+        );
     }
 
     public static TheoryData<GuildBattleReportAction, string> Lines =>

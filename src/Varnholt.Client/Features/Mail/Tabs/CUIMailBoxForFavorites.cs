@@ -19,6 +19,9 @@ public sealed class CUIMailBoxForFavorites : Component
     [Service]
     private readonly MailBoxLogic mailbox = null!;
 
+    [Service]
+    private readonly AssetDataManager tables = null!;
+
     public SceneObject? m_Item;
     public AllObj? m_allObj;
     public ulong ChooseMailId;
@@ -163,7 +166,7 @@ public sealed class CUIMailBoxForFavorites : Component
         var (title, look) = ((MailBoxLogic.MAIL_TYPE)mail.data.usMailType) switch
         {
             MailBoxLogic.MAIL_TYPE.MAIL_TYPE_SYSTEM_NOTICE => MailBoxTool.Get_Mailnotice(detail, mail) is { } notice
-                ? (MailBoxTool.NoticeTitle(notice), 1)
+                ? (MailBoxTool.NoticeTitle(mailbox, notice), 1)
                 : ((string?)null, 1),
             MailBoxLogic.MAIL_TYPE.MAIL_TYPE_SLG_BATTLE => MailBoxTool.Get_MailSlgMonsterBattle(detail, mail)
                 is { } fight
@@ -336,8 +339,8 @@ public sealed class CUIMailBoxForFavorites : Component
         if (MailBoxTool.Get_Mailnotice(detail, mail) is not { } notice)
             return;
         m_pMail_mailnotice = notice;
-        page.Notice_NameLabel?.Text = MailBoxTool.NoticeTitle(notice);
-        if (MailBoxTool.NoticeContent(notice, out _) is { } content)
+        page.Notice_NameLabel?.Text = MailBoxTool.NoticeTitle(mailbox, notice);
+        if (MailBoxTool.NoticeContent(mailbox, tables, notice, out _) is { } content)
             page.MailContainer_ContentLabel?.Text = content;
     }
 

@@ -123,7 +123,7 @@ public sealed class CUIMailBoxForSystem : MailListTab
         }
         TipFunctionPanel.ShowWait(false);
         texts.Look = 1;
-        var title = MailBoxTool.NoticeTitle(notice);
+        var title = MailBoxTool.NoticeTitle(mailbox, notice);
         texts.SetTitle(title);
         // A server text on its way leaves the title to be built again once it is here.
         if (title.Length == 0)
@@ -162,8 +162,8 @@ public sealed class CUIMailBoxForSystem : MailListTab
         );
         if (MailBoxTool.Get_Mailnotice(detail, mail) is { } notice)
         {
-            page.MailContainer_NameLabel?.Text = MailBoxTool.NoticeTitle(notice);
-            if (MailBoxTool.NoticeContent(notice, out _) is { } content)
+            page.MailContainer_NameLabel?.Text = MailBoxTool.NoticeTitle(mailbox, notice);
+            if (MailBoxTool.NoticeContent(mailbox, tables, notice, out _) is { } content)
                 page.MailContainer_ContentLabel?.Text = content;
         }
         ShowAttachments(page, detail);

@@ -26,7 +26,10 @@ public abstract partial class MailListTab : Component
     private const int JumpingList = 7;
 
     [Service]
-    private readonly MailBoxLogic mailbox = null!;
+    protected readonly MailBoxLogic mailbox = null!;
+
+    [Service]
+    protected readonly AssetDataManager tables = null!;
 
     public AllObj? m_allObj;
     public ulong ChooseMailId;
