@@ -60,7 +60,7 @@ public sealed partial class CUIMailBoxPanel
         MailBoxTool.EndTextFetch(textid, text);
         if (text is null)
             Debug.LogWarning($"The text service has no text {textid}: {LangHandle.GetText(TextUnavailable)}");
-        if (m_NowOpenTag == MAILBOXTAG.TAG_SYSTEAM && systemTab.Current is { HasRows: true } system)
+        if (mailbox.NowOpenTag == MAILBOXTAG.TAG_SYSTEAM && systemTab.Current is { HasRows: true } system)
         {
             system.ChooseItem(system.ChooseRealIndex);
             system.UpdateListItem();

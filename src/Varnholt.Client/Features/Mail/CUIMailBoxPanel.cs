@@ -108,10 +108,8 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
     /// <summary>The world's living one, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
     public static CUIMailBoxPanel? Instance => SharedServices.Get<Live<CUIMailBoxPanel>>().Current;
 
-    /// <summary>The tab shown last; it outlives the panel.</summary>
-    public static MAILBOXTAG m_NowOpenTag { get; private set; } = MAILBOXTAG.TAG_SYSTEAM;
-
-    static CUIMailBoxPanel() => GameLoop.Resetting += () => m_NowOpenTag = MAILBOXTAG.TAG_SYSTEAM;
+    /// <summary>The tab shown last, which the world's mailbox keeps; code is handed the mailbox.</summary>
+    public static MAILBOXTAG m_NowOpenTag => SharedServices.Get<MailBoxLogic>().NowOpenTag;
 
     public bool IsShowingReportText => m_isOpenSec;
 
@@ -179,7 +177,7 @@ public sealed partial class CUIMailBoxPanel : PanelLogic
         if (tag is < 1 or > MailBoxLogic.MAILBOX_MAXTAG_NUM)
             return;
         m_tagContainer[tag]?.SetActive(true);
-        m_NowOpenTag = (MAILBOXTAG)tag;
+        mailbox.NowOpenTag = (MAILBOXTAG)tag;
         LuaHelp.PlayUISound(TabOpenSound);
 
         if (tag == (int)MAILBOXTAG.TAG_CHAT)

@@ -98,6 +98,10 @@ public sealed partial class MailBoxLogic
     public readonly Dictionary<ulong, int> m_IsSendedMailId = [];
     public bool m_IsOpenMailBox;
     public int WantOpenTag;
+
+    /// <summary>The tab shown last; it outlives the panel, and each world's mailbox starts on the system mails.</summary>
+    public CUIMailBoxPanel.MAILBOXTAG NowOpenTag { get; internal set; } = CUIMailBoxPanel.MAILBOXTAG.TAG_SYSTEAM;
+
     public int biaozhi;
     public int needReadNum;
 

@@ -257,7 +257,7 @@ public sealed class CUIMailBoxForFavorites : Component
             mailbox.MarkRead(mail);
             UpdateList(0);
         }
-        if (CUIMailBoxPanel.m_NowOpenTag != CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION)
+        if (mailbox.NowOpenTag != CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION)
             return;
         UpdateList(0);
         // A report's title and time stand above its view; a notice's lie in its own pane.
@@ -368,7 +368,7 @@ public sealed class CUIMailBoxForFavorites : Component
 
     public void UpdateItem(ulong u64MailId)
     {
-        if (CUIMailBoxPanel.m_NowOpenTag != CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION || m_MailIdList is null)
+        if (mailbox.NowOpenTag != CUIMailBoxPanel.MAILBOXTAG.TAG_COLLECTION || m_MailIdList is null)
             return;
         ShowList();
         if (ChooseRealIndex >= m_MailIdList.Count)

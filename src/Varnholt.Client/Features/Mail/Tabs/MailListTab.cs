@@ -194,7 +194,7 @@ public abstract partial class MailListTab : Component
     /// <summary>Redraws one mail after its detail arrived or its keeping changed, if this tab is open.</summary>
     public void UpdateItem(ulong u64MailId)
     {
-        if ((int)CUIMailBoxPanel.m_NowOpenTag != Tag || realIndexTable is null || m_MailIdList is null)
+        if ((int)mailbox.NowOpenTag != Tag || realIndexTable is null || m_MailIdList is null)
             return;
         ForgetTexts(u64MailId);
         UpdateAfterItem();
