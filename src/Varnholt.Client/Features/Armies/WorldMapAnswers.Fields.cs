@@ -1,13 +1,13 @@
 namespace Varnholt.Client;
 
 // The player's fields and the running fights, for the fields and war panels.
-internal static partial class WorldMapAnswers
+internal sealed partial class WorldMapAnswers
 {
     /// <summary>Every field of the reply is kept and listed; a reply without fields empties the open list.</summary>
-    private static void SlgRespOccupiedField(MSG_SLG_RESP_OCCUPIED_FIELD pMsg)
+    private void SlgRespOccupiedField(MSG_SLG_RESP_OCCUPIED_FIELD pMsg)
     {
-        var fields = ConsortiaLogic.Instance.allFieldInfoList;
-        var panel = AllFieldInfoPanel.Instance;
+        var fields = guildArmies.allFieldInfoList;
+        var panel = open.AllFields.Current;
         foreach (var field in pMsg.Data.Fields)
         {
             fields.Add(field);
@@ -32,11 +32,11 @@ internal static partial class WorldMapAnswers
         return null;
     }
 
-    private static void ListFieldsAgainOnChange(MSG_SLG_RESP_FIELD pMsg)
+    private void ListFieldsAgainOnChange(MSG_SLG_RESP_FIELD pMsg)
     {
-        if (AllFieldInfoPanel.Instance is not { } panel)
+        if (open.AllFields.Current is not { } panel)
             return;
-        var fields = ConsortiaLogic.Instance.allFieldInfoList;
+        var fields = guildArmies.allFieldInfoList;
         foreach (var incoming in pMsg.Data.Fields)
         {
             if (incoming.Grid is not { } cell)
@@ -58,5 +58,5 @@ internal static partial class WorldMapAnswers
         }
     }
 
-    private static void SlgRespWarInfo(MSG_SLG_RESP_WAR_INFO pMsg) => WarInfoPanel.Instance?.AddAllArmyInfo(pMsg.Data);
+    private void SlgRespWarInfo(MSG_SLG_RESP_WAR_INFO pMsg) => open.WarInfo.Current?.AddAllArmyInfo(pMsg.Data);
 }

@@ -1,43 +1,73 @@
 namespace Varnholt.Client;
 
-/// <summary>What the world and the guild's panels show of the world map's answers. Those that need the map are dropped once the player has left it.</summary>
-internal static partial class WorldMapAnswers
+/// <summary>
+/// What the world and the guild's panels show of the world map's answers, by a shower made with each world. Those that
+/// need the map are dropped once the player has left it.
+/// </summary>
+internal sealed partial class WorldMapAnswers
 {
-    private static BigWorld? OpenWorld => IsOnBigWorldWorld() ? GameInstance.getInstance().bigWorld : null;
+    private readonly GameInstance game;
+    private readonly PlayerManager players;
+    private readonly ConsortiaLogic guildArmies;
+    private readonly NewConsortiaBattle wars;
+    private readonly OpenPanels open;
 
-    internal static void Show()
+    /// <summary>The world's panels that show the map's answers, while they are open.</summary>
+    internal sealed record OpenPanels(
+        Live<BigWorldMainPanel> WorldHud,
+        Live<BigWorldMoveFortPanel> MoveFort,
+        Live<CameraController> Rig,
+        Live<GarrisonArmyPanel> Garrison,
+        Live<DispatchArmyPanel> Dispatch,
+        Live<DispatchInfoPanel> DispatchInfo,
+        Live<AllFieldInfoPanel> AllFields,
+        Live<WarInfoPanel> WarInfo
+    );
+
+    internal WorldMapAnswers(
+        GameInstance game,
+        PlayerManager players,
+        ConsortiaLogic guildArmies,
+        NewConsortiaBattle wars,
+        OpenPanels open
+    ) => (this.game, this.players, this.guildArmies, this.wars, this.open) = (game, players, guildArmies, wars, open);
+
+    private BigWorld? OpenWorld => IsOnBigWorldWorld() ? game.bigWorld : null;
+
+    /// <summary>Shows the world map's answers by this shower, in the place of the last world's.</summary>
+    internal void Show()
     {
-        Answer<MSG_SLG_RESP_MAP>.ShowBy(SlgRespMap);
-        Answer<MSG_SLG_RESP_FIELD>.ShowBy(SlgRespField);
-        Answer<MSG_SLG_RESP_GARRISON_TROOP>.ShowBy(SlgRespGarrisonTroop);
-        Answer<MSG_SLG_RESP_RESOURCE>.ShowBy(SlgRespResource);
-        Answer<MSG_SLG_RESP_MONSTER>.ShowBy(SlgRespMonster);
-        Answer<MSG_SLG_RESP_TROOP>.ShowBy(SlgRespTroop);
-        Answer<MSG_SLG_RESP_FORT>.ShowBy(SlgRespFort);
-        Answer<MSG_SLG_UPDATE_TROOP>.ShowBy(SlgUpdateTroop);
-        Answer<MSG_SLG_UPDATE_TROOP_GROUP>.ShowBy(SlgUpdateTroopGroup);
-        Answer<MSG_SLG_UPDATE_FIELD_NUM>.ShowBy(SlgUpdateFieldNum);
-        Answer<MSG_SLG_OBJECT_UPDATE>.ShowBy(SlgUpdateSlgObject);
-        Answer<MSG_SLG_RESP_MOVE_FORT_CONDITION>.ShowBy(SlgRespMoveFortConsition);
-        Answer<MSG_RESP_USER_CONSORTIA_INFO>.ShowBy(RESP_USER_CONSORTIA_INFO);
-        Answer<MSG_GUILD_WAR>.ShowBy(RespGuildWarHandle);
-        Answer<MSG_SLG_BATTLE_FINISH>.ShowBy(SlgBattleFinish);
-        Answer<MSG_SLG_RESP_OCCUPIED_FIELD>.ShowBy(SlgRespOccupiedField);
-        Answer<MSG_SLG_RESP_WAR_INFO>.ShowBy(SlgRespWarInfo);
+        Answer<MSG_SLG_RESP_MAP>.ShowInWorldBy(this, SlgRespMap);
+        Answer<MSG_SLG_RESP_FIELD>.ShowInWorldBy(this, SlgRespField);
+        Answer<MSG_SLG_RESP_GARRISON_TROOP>.ShowInWorldBy(this, SlgRespGarrisonTroop);
+        Answer<MSG_SLG_RESP_RESOURCE>.ShowInWorldBy(this, SlgRespResource);
+        Answer<MSG_SLG_RESP_MONSTER>.ShowInWorldBy(this, SlgRespMonster);
+        Answer<MSG_SLG_RESP_TROOP>.ShowInWorldBy(this, SlgRespTroop);
+        Answer<MSG_SLG_RESP_FORT>.ShowInWorldBy(this, SlgRespFort);
+        Answer<MSG_SLG_UPDATE_TROOP>.ShowInWorldBy(this, SlgUpdateTroop);
+        Answer<MSG_SLG_UPDATE_TROOP_GROUP>.ShowInWorldBy(this, SlgUpdateTroopGroup);
+        Answer<MSG_SLG_UPDATE_FIELD_NUM>.ShowInWorldBy(this, SlgUpdateFieldNum);
+        Answer<MSG_SLG_OBJECT_UPDATE>.ShowInWorldBy(this, SlgUpdateSlgObject);
+        Answer<MSG_SLG_RESP_MOVE_FORT_CONDITION>.ShowInWorldBy(this, SlgRespMoveFortConsition);
+        Answer<MSG_RESP_USER_CONSORTIA_INFO>.ShowInWorldBy(this, RESP_USER_CONSORTIA_INFO);
+        Answer<MSG_GUILD_WAR>.ShowInWorldBy(this, RespGuildWarHandle);
+        Answer<MSG_SLG_BATTLE_FINISH>.ShowInWorldBy(this, SlgBattleFinish);
+        Answer<MSG_SLG_RESP_OCCUPIED_FIELD>.ShowInWorldBy(this, SlgRespOccupiedField);
+        Answer<MSG_SLG_RESP_WAR_INFO>.ShowInWorldBy(this, SlgRespWarInfo);
     }
 
     private static bool IsOnBigWorldWorld() => ConsortiaHandle.IsOnBigWorldWorld();
 
-    private static void SlgRespMap(MSG_SLG_RESP_MAP pMsg)
+    private void SlgRespMap(MSG_SLG_RESP_MAP pMsg)
     {
         if (OpenWorld is not { } world)
             return;
         world.Database.AddMapDB(pMsg.i64UserId, (int)pMsg.Data.Width, (int)pMsg.Data.Height);
-        PlayerManager.getInstance().mySelf.FieldNum = (int)pMsg.Data.FieldNum;
+        players.mySelf.FieldNum = (int)pMsg.Data.FieldNum;
         world.Grid.ClearAllCosortiaInnerCell();
     }
 
-    private static void SlgRespField(MSG_SLG_RESP_FIELD pMsg)
+    private void SlgRespField(MSG_SLG_RESP_FIELD pMsg)
     {
         OpenWorld?.Database.AddConsortialDB(pMsg.i64UserId, pMsg);
         ListFieldsAgainOnChange(pMsg);
@@ -45,19 +75,19 @@ internal static partial class WorldMapAnswers
             garrison.RefreshOccupiedField(pMsg.Data);
     }
 
-    private static GarrisonArmyPanel? ShownGarrisonPanel() =>
-        UIUtility.IsPanelShowing(GarrisonArmyPanel.PanelName) ? GarrisonArmyPanel.Instance : null;
+    private GarrisonArmyPanel? ShownGarrisonPanel() =>
+        UIUtility.IsPanelShowing(GarrisonArmyPanel.PanelName) ? open.Garrison.Current : null;
 
     /// <summary>The troops garrisoned on the cell that the garrison panel asked for.</summary>
-    private static void SlgRespGarrisonTroop(MSG_SLG_RESP_GARRISON_TROOP pMsg) =>
-        GarrisonArmyPanel.Instance?.ShowAllHead(pMsg.Troops);
+    private void SlgRespGarrisonTroop(MSG_SLG_RESP_GARRISON_TROOP pMsg) =>
+        open.Garrison.Current?.ShowAllHead(pMsg.Troops);
 
-    private static void SlgRespResource(MSG_SLG_RESP_RESOURCE pMsg) =>
+    private void SlgRespResource(MSG_SLG_RESP_RESOURCE pMsg) =>
         OpenWorld?.Database.AddResourceDB(pMsg.i64UserId, pMsg, false);
 
-    private static void SlgRespMonster(MSG_SLG_RESP_MONSTER pMsg) => OpenWorld?.Database.AddMonsterDB(pMsg);
+    private void SlgRespMonster(MSG_SLG_RESP_MONSTER pMsg) => OpenWorld?.Database.AddMonsterDB(pMsg);
 
-    private static void SlgRespTroop(MSG_SLG_RESP_TROOP pMsg)
+    private void SlgRespTroop(MSG_SLG_RESP_TROOP pMsg)
     {
         if (OpenWorld is not { } world)
             return;
@@ -65,7 +95,7 @@ internal static partial class WorldMapAnswers
         {
             world.Database.AddSlgDispatchTroopData(troop);
             world.Grid.SetSlgTroopState(troop);
-            if (troop.From is { } from && BigWorldMainPanel.Instance is { } hud)
+            if (troop.From is { } from && open.WorldHud.Current is { } hud)
             {
                 if (hud.GetCurSelectCellQR() == ((short)from.X, (short)from.Y))
                     hud.CellInfoActive(true, null, true);
@@ -78,27 +108,27 @@ internal static partial class WorldMapAnswers
     /// The fortress's corner. Outside the map this makes the world module, which then knows it on entry; only on the
     /// map does the view go to it, since elsewhere the camera is that of the base or the battle.
     /// </summary>
-    private static void SlgRespFort(MSG_SLG_RESP_FORT pMsg)
+    private void SlgRespFort(MSG_SLG_RESP_FORT pMsg)
     {
-        var world = GameInstance.getInstance().bigWorld;
+        var world = game.bigWorld;
         var db = world.Database;
         if ((db.FortX >= 0 && db.FortX != pMsg.x) || (db.FortY >= 0 && db.FortY != pMsg.y))
             world.Grid.ResetForArea(pMsg.x, pMsg.y);
         db.SetConsortiaPosi(pMsg.x, pMsg.y);
         if (IsOnBigWorldWorld())
             LookAtFort(pMsg);
-        BigWorldMainPanel.Instance?.UpdateFortData();
+        open.WorldHud.Current?.UpdateFortData();
     }
 
-    private static void LookAtFort(MSG_SLG_RESP_FORT pMsg)
+    private void LookAtFort(MSG_SLG_RESP_FORT pMsg)
     {
         const int half = BigWorldCell.FortSize / 2;
         ConsortiaModuleForLua.MoveToHexCellByXY((short)(pMsg.x + half), (short)(pMsg.y + half), false);
-        CameraController.Instance?.OnChangePositionAndQuration();
+        open.Rig.Current?.OnChangePositionAndQuration();
     }
 
     /// <summary>An army whose station or destination is not given keeps the cells it had.</summary>
-    private static void SlgUpdateTroop(MSG_SLG_UPDATE_TROOP pMsg)
+    private void SlgUpdateTroop(MSG_SLG_UPDATE_TROOP pMsg)
     {
         var armies = ConsortiaModuleForLua.GetAllConsoritiaFormation();
         foreach (var troop in pMsg.Troop.Troops)
@@ -130,10 +160,10 @@ internal static partial class WorldMapAnswers
             }
         }
         if (IsOnBigWorldWorld())
-            BigWorldMainPanel.Instance?.UpdateTroopStateData();
+            open.WorldHud.Current?.UpdateTroopStateData();
     }
 
-    private static void TellArmyChange(
+    private void TellArmyChange(
         int index,
         E_TroopState previous,
         Slg.UpdateTroop.Troop troop,
@@ -147,29 +177,29 @@ internal static partial class WorldMapAnswers
         if (previous == E_TroopState.Battle && troop.State != (uint)E_TroopState.Battle)
         {
             TipFunctionPanel.ShowHeroUpLv(troop.Teams);
-            if (WarInfoPanel.Instance is not null)
+            if (open.WarInfo.Current is not null)
                 ConsortiaHandle.SlgRequestWarInfo();
         }
-        GameInstance.getInstance().bigWorld.Controller.UpdateGarrsion(pMsg);
+        game.bigWorld.Controller.UpdateGarrsion(pMsg);
     }
 
     /// <summary>The open army panels follow the army: its row, its slot, its garrison row.</summary>
-    private static void TellArmyPanels(int index, ConsoritiaFormation army)
+    private void TellArmyPanels(int index, ConsoritiaFormation army)
     {
-        if (UIUtility.IsPanelShowing(DispatchInfoPanel.PanelName) && DispatchInfoPanel.Instance is { } list)
+        if (UIUtility.IsPanelShowing(DispatchInfoPanel.PanelName) && open.DispatchInfo.Current is { } list)
         {
             if (army.u8State == (int)E_TroopState.Back)
                 ShowText(WorldNotices.ComingBackText);
             list.RefreshDispatchInfo(index);
         }
         if (UIUtility.IsPanelShowing(DispatchArmyPanel.PanelName))
-            DispatchArmyPanel.Instance?.RefreshArmyState(index);
+            open.Dispatch.Current?.RefreshArmyState(index);
         ShownGarrisonPanel()?.RefreshGarrisonArmy(index);
     }
 
-    private static void ShowText(int id) => TipFunctionPanel.ShowMsg(WorldNotices.Text(id));
+    private void ShowText(int id) => TipFunctionPanel.ShowMsg(WorldNotices.Text(id));
 
-    private static void SlgUpdateTroopGroup(MSG_SLG_UPDATE_TROOP_GROUP pMsg)
+    private void SlgUpdateTroopGroup(MSG_SLG_UPDATE_TROOP_GROUP pMsg)
     {
         foreach (var team in pMsg.Troop.Teams)
         {
@@ -183,9 +213,9 @@ internal static partial class WorldMapAnswers
     }
 
     /// <summary>The count only ever rises here, with a notice.</summary>
-    private static void SlgUpdateFieldNum(MSG_SLG_UPDATE_FIELD_NUM pMsg)
+    private void SlgUpdateFieldNum(MSG_SLG_UPDATE_FIELD_NUM pMsg)
     {
-        var me = PlayerManager.getInstance().mySelf;
+        var me = players.mySelf;
         if (pMsg.i64UserId != me.UserId || me.FieldNum >= pMsg.Data.FieldNum)
             return;
         me.FieldNum = (int)pMsg.Data.FieldNum;
@@ -193,7 +223,7 @@ internal static partial class WorldMapAnswers
     }
 
     /// <summary>For a cell without a view only deletions are kept, in the data store.</summary>
-    private static void SlgUpdateSlgObject(MSG_SLG_OBJECT_UPDATE pMsg)
+    private void SlgUpdateSlgObject(MSG_SLG_OBJECT_UPDATE pMsg)
     {
         if (OpenWorld is not { } world)
             return;
@@ -204,21 +234,20 @@ internal static partial class WorldMapAnswers
     }
 
     /// <summary>A condition that arrives after the move panel closed is dropped.</summary>
-    private static void SlgRespMoveFortConsition(MSG_SLG_RESP_MOVE_FORT_CONDITION pMsg) =>
-        BigWorldMoveFortPanel.Instance?.msg_UpdateMoveFortCondition(pMsg.u8Condition);
+    private void SlgRespMoveFortConsition(MSG_SLG_RESP_MOVE_FORT_CONDITION pMsg) =>
+        open.MoveFort.Current?.msg_UpdateMoveFortCondition(pMsg.u8Condition);
 
-    private static void RESP_USER_CONSORTIA_INFO(MSG_RESP_USER_CONSORTIA_INFO pMsg)
+    private void RESP_USER_CONSORTIA_INFO(MSG_RESP_USER_CONSORTIA_INFO pMsg)
     {
         if (pMsg.nConsortiaId != 0)
-            PlayerManager.getInstance().mySelf.InitConsortriaHelpData(pMsg.arrHelp);
+            players.mySelf.InitConsortriaHelpData(pMsg.arrHelp);
     }
 
-    private static void RespGuildWarHandle(MSG_GUILD_WAR pMsg)
+    private void RespGuildWarHandle(MSG_GUILD_WAR pMsg)
     {
         if (OpenWorld is not { } world)
             return;
         var cell = world.Grid.GetCell(pMsg.usQ, pMsg.usR);
-        var wars = NewConsortiaBattle.Instance;
         switch (pMsg.usAction)
         {
             case MSG_GUILD_WAR.ActionStart:
@@ -239,9 +268,9 @@ internal static partial class WorldMapAnswers
     }
 
     /// <summary>A war the player fought in has ended; off the world map nothing is shown.</summary>
-    private static void SlgBattleFinish(MSG_SLG_BATTLE_FINISH pMsg)
+    private void SlgBattleFinish(MSG_SLG_BATTLE_FINISH pMsg)
     {
         if (OpenWorld is not null)
-            NewConsortiaBattle.Instance.BattleEndReport(pMsg);
+            wars.BattleEndReport(pMsg);
     }
 }

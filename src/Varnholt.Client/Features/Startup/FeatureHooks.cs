@@ -90,7 +90,6 @@ internal static class FeatureHooks
     private static void ShowAnswers()
     {
         PlayerAnswers.ShowErrors();
-        WorldMapAnswers.Show();
     }
 
     private static void KeepTables()

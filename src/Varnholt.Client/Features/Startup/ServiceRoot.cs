@@ -241,8 +241,8 @@ internal static class ServiceRoot
         HookWorld(game, settings);
     }
 
-    // What the world's game and player manager tell, heard by the features of the same world: the scene's services
-    // that the game drives, and the open panels that show the player's numbers.
+    // What the world's game, player manager and connection tell, heard by the features of the same world: the scene's
+    // services that the game drives, the open panels that show the player's numbers, and the world map's answers.
     private static void HookWorld(GameInstance game, GlobalSetting settings)
     {
         game.DriveSceneWith(
@@ -276,6 +276,22 @@ internal static class ServiceRoot
                 SharedServices.Get<Live<ArmyListPanel>>()
             )
         ).Hear();
+        new WorldMapAnswers(
+            game,
+            SharedServices.Get<PlayerManager>(),
+            SharedServices.Get<ConsortiaLogic>(),
+            SharedServices.Get<NewConsortiaBattle>(),
+            new WorldMapAnswers.OpenPanels(
+                SharedServices.Get<Live<BigWorldMainPanel>>(),
+                SharedServices.Get<Live<BigWorldMoveFortPanel>>(),
+                SharedServices.Get<Live<CameraController>>(),
+                SharedServices.Get<Live<GarrisonArmyPanel>>(),
+                SharedServices.Get<Live<DispatchArmyPanel>>(),
+                SharedServices.Get<Live<DispatchInfoPanel>>(),
+                SharedServices.Get<Live<AllFieldInfoPanel>>(),
+                SharedServices.Get<Live<WarInfoPanel>>()
+            )
+        ).Show();
     }
 
     // The features' showers of the server's answers and what they answer the guides, made with each world, each in the
