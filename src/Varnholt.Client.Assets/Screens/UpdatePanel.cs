@@ -15,6 +15,9 @@ public sealed partial class UpdatePanel : Component
     [Service]
     private readonly Live<PlateformInterface> platform = null!;
 
+    [Service]
+    private readonly GameInstance game = null!;
+
     // The template must give these four.
     public Sprite sldProgress = null!;
     public Label lblMainProgress = null!;
@@ -103,7 +106,7 @@ public sealed partial class UpdatePanel : Component
             PointerListener.Of(control).Clicked = _ => action();
     }
 
-    private static void Quit() => GameInstance.getInstance().ExitGame(isAsked: false);
+    private void Quit() => game.ExitGame(isAsked: false);
 
     private void SetUpBar()
     {

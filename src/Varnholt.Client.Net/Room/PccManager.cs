@@ -14,6 +14,9 @@ public delegate bool RoomMessageTaker(ReadOnlySpan<byte> message);
 /// </summary>
 public sealed partial class PccManager : Component
 {
+    [Service]
+    private readonly NetworkManager network = null!;
+
     /// <summary>The most messages handled in one frame, so that a burst does not stall it.</summary>
     private const int PROCESS_MSG_SIZE = 16;
     private const float RepeatSeconds = 1;
@@ -108,7 +111,7 @@ public sealed partial class PccManager : Component
     private void CloseAndAlert()
     {
         DropConnection();
-        NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
+        network.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
     }
 
     private void DropConnection()

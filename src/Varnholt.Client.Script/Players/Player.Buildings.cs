@@ -17,7 +17,7 @@ public partial class Player
     /// </summary>
     public BuildingData AddBuildingData(MSG_BUILDING_NODE buildData, bool bUpdate = true)
     {
-        if (this == PlayerManager.getInstance().mySelf)
+        if (this == players.mySelf)
             buildDataClassifyObject ??= new BuildDataClassifyObject(null);
 
         var record = GetBuildingData(buildData.usBuildingId);

@@ -102,15 +102,15 @@ public partial class Player
 
     public float Dollar => ReadOwn("fDollar").ToFloat(float.NaN);
 
-    private bool IsLocal => UserId == PlayerManager.getInstance().mySelfUserID;
+    private bool IsLocal => UserId == players.mySelfUserID;
 
     /// <summary>What has gathered in a factory and waits to be collected.</summary>
     public int GetBuildResource(int buildServerId) =>
-        PlayerManager.getInstance().GamePlayerTable is { } table
+        players.GamePlayerTable is { } table
             ? table.Ask("GetBuildResource", buildServerId).ToInt()
             : LuaSystem.AskTable(PlayerManager.TableName, "GetBuildResource", buildServerId).ToInt();
 
-    private static LuaValue Read(string key) => PlayerManager.getInstance().GamePlayerTable?[key] ?? LuaValue.Nil;
+    private LuaValue Read(string key) => players.GamePlayerTable?[key] ?? LuaValue.Nil;
 
     /// <summary>Reads a number that is known of the local player only.</summary>
     private LuaValue ReadOwn(string key) => IsLocal ? Read(key) : 0;
@@ -121,6 +121,6 @@ public partial class Player
     private void Request(E_UpdatePlayerType type, LuaValue value)
     {
         if (IsLocal)
-            PlayerManager.getInstance().UpdatePlayerData(type, value);
+            players.UpdatePlayerData(type, value);
     }
 }

@@ -72,8 +72,7 @@ public partial class Player
     private static int QueueConstant(string key) =>
         int.Parse(LuaHelp.GetGlobalConstant(key), CultureInfo.InvariantCulture);
 
-    private static void AnnounceQueue() =>
-        PlayerManager.getInstance().UpdatePlayerData(E_UpdatePlayerType.E_UpdatePlayerType_BuildQueue, 0);
+    private void AnnounceQueue() => players.UpdatePlayerData(E_UpdatePlayerType.E_UpdatePlayerType_BuildQueue, 0);
 
     private int IndexOfHelp(int buildingGUID)
     {

@@ -1,7 +1,8 @@
 namespace ORV.KVNINE.SharedData;
 
 /// <summary>A player as the client knows them. Their resources and other numbers are owned by the scripts.</summary>
-public partial class Player : BasePlayerData
+/// <param name="players">The world's players, whose scripts' table holds the numbers.</param>
+public partial class Player(PlayerManager players) : BasePlayerData
 {
     private const byte FirstLevel = 1;
 
@@ -113,4 +114,4 @@ public partial class Player : BasePlayerData
 }
 
 /// <summary>The record of a visited player.</summary>
-public sealed class OtherPlayer : Player;
+public sealed class OtherPlayer(PlayerManager players) : Player(players);

@@ -7,9 +7,9 @@ public sealed partial class PlayerManager : BaseSingleton<PlayerManager>
     private readonly List<OtherPlayer> m_AllPlayerData = [];
     private readonly Dictionary<ushort, int> m_CacheTempStorage = new(20);
 
-    internal PlayerManager() { }
+    internal PlayerManager() => mySelf = new Player(this);
 
-    public Player mySelf { get; } = new();
+    public Player mySelf { get; }
 
     public long mySelfUserID => mySelf.UserId;
 
@@ -26,7 +26,7 @@ public sealed partial class PlayerManager : BaseSingleton<PlayerManager>
 
     public OtherPlayer AddPlayer(long userId)
     {
-        var player = new OtherPlayer { UserId = userId };
+        var player = new OtherPlayer(this) { UserId = userId };
         m_AllPlayerData.Add(player);
         return player;
     }
