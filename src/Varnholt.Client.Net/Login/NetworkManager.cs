@@ -33,10 +33,10 @@ public sealed partial class NetworkManager
     private Wiring Wired => wiring ??= Wire();
 
     /// <summary>
-    /// Raised once the connection can take handlers, for the modes to register theirs; the handlers lie beside what
-    /// they answer, above this folder.
+    /// Raised with the world's manager once its connection can take handlers, for the modes to register theirs; the
+    /// handlers lie beside what they answer, above this folder.
     /// </summary>
-    public static event Action? HandlersDue;
+    public static event Action<NetworkManager>? HandlersDue;
 
     /// <summary>A new player has been sent to the tutorial, once its state has been asked for.</summary>
     public static event Action? TutorialEntered;
@@ -62,7 +62,7 @@ public sealed partial class NetworkManager
     public static void KnowPlayerWith(Func<long> id) => playerId = id;
 
     /// <summary>Registers the game's message handlers; a second call would make each run twice.</summary>
-    public void Init() => HandlersDue?.Invoke();
+    public void Init() => HandlersDue?.Invoke(this);
 
     public void RegisterOnMessageReceivedDelegate<T>(Action<T> pDelegate, NetworkState pState = NetworkState.GameServer)
         where T : BaseMsg => serverConnection.RegisterOnMessageReceivedDelegate(pDelegate, pState);

@@ -11,7 +11,7 @@ internal static class FeatureHooks
         TableKinds.Add(EAssetType.WorldTreeNodeInfo, typeof(AssetData_WorldTreeNode));
         KeepTables();
         ShowAnswers();
-        NetworkManager.HandlersDue += KV9MsgCallBacks.RegisterConnectionDelegate;
+        NetworkManager.HandlersDue += static network => new KV9MsgCallBacks(network).RegisterConnectionDelegate();
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         PlateformInterface.AgreementsDue += static () => UIUtility.ShowPanel(nameof(TermsServiceAlertPanel));
         CPEEventSender.RatingDue += static () => UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));
@@ -27,11 +27,9 @@ internal static class FeatureHooks
         BuildModuleHome.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
         msg.DIYMsgHandle.MagicHouseRaised += MagicForLua.SendCpeByBuildingUpgrade;
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());
-        WorldWar.FightWith(static () => NewConsortiaBattle.Instance);
         WorldHudShops.OpenWith(new WorldShops());
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
         DungeonHandle.ArenaStarting += static () => GameAIController.Instance?.InitFormationData();
-        GameRecordSink.SendGuildRecordsTo(static () => GameGuildSyn.Instance);
         GameFrameSyn.RealBattleStarting += static () => GuildWarReplayer.Instance?.OnRealBattleStart();
         GameAIController.BattleDataClearing += static () => DungeonManager.getInstance().ClearBuildingNode();
         SLGRankScoreReward.Opening += static isOpen => ThemeTaskForLua.isOpenReared = isOpen;
@@ -42,7 +40,6 @@ internal static class FeatureHooks
     /// <summary>The arenas, the dungeon and the guild's battle follow what happens to the scene's nodes.</summary>
     private static void HookScene()
     {
-        NodeManager.ClientDrivesFight = () => ConsortiaBattle.Instance.bIsConsortiaBattle;
         NodeManager.BattleUnitReady += (node, owner, position, isOwn) =>
             DungeonBattleController.Instance?.CreateBattleUnitComplete(node, owner, position, isOwn);
         NodeAgent.SkillPausing += (node, parameter) =>

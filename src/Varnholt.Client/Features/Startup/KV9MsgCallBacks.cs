@@ -2,10 +2,10 @@ using msg;
 
 namespace ORV.KVNINE.Network;
 
-/// <summary>Which handler takes which message of the game server.</summary>
-internal static class KV9MsgCallBacks
+/// <summary>Which handler takes which message of the game server, on the connection of one world's manager.</summary>
+internal sealed class KV9MsgCallBacks(NetworkManager network)
 {
-    public static void RegisterConnectionDelegate()
+    public void RegisterConnectionDelegate()
     {
         RegisterPlayer();
         RegisterHeroes();
@@ -19,10 +19,10 @@ internal static class KV9MsgCallBacks
         RegisterArena();
     }
 
-    private static void On<T>(Action<T> handler)
-        where T : BaseMsg => NetworkManager.Instance.RegisterOnMessageReceivedDelegate(handler);
+    private void On<T>(Action<T> handler)
+        where T : BaseMsg => network.RegisterOnMessageReceivedDelegate(handler);
 
-    private static void RegisterPlayer()
+    private void RegisterPlayer()
     {
         On<MSG_RESP_RESULT>(PlayerHandle.RespResult);
         On<MSG_RESP_USER_RENAME>(PlayerHandle.RESP_USER_RENAME);
@@ -34,7 +34,7 @@ internal static class KV9MsgCallBacks
         On<MSG_RESP_MONTH_CARD_PACKAGE_INFO>(PlayerHandle.RESP_MONTH_CARD_PACKAGE_INFO);
     }
 
-    private static void RegisterHeroes()
+    private void RegisterHeroes()
     {
         On<MSG_RESP_HERO_FORMATION>(HeroHandle.RespHeroFormation);
         On<MSG_RESP_HERO_SET_FORMATION>(HeroHandle.RespHeroSetFormation);
@@ -42,7 +42,7 @@ internal static class KV9MsgCallBacks
         On<MSG_RESP_HERO_CONSCRIPT>(HeroHandle.RespHeroConscript);
     }
 
-    private static void RegisterShop()
+    private void RegisterShop()
     {
         On<MSG_RESP_SHOP_BUY_ITEM>(ItemHandle.Resp_ShopBuyItem);
         On<MSG_RESP_BUY_COMMODITY>(ItemHandle.Resp_MSG_RESP_BUY_COMMODITY);
@@ -50,7 +50,7 @@ internal static class KV9MsgCallBacks
         On<MSG_RESP_COMMODITY_BUY_NUM>(ItemHandle.Resp_MSG_RESP_COMMODITY_BUY_NUM);
     }
 
-    private static void RegisterDungeons()
+    private void RegisterDungeons()
     {
         On<MSG_RESP_COMBAT_INIT_TO_CLIENT>(DungeonHandle.Resp_MSG_RESP_COMBAT_INIT_TO_CLIENT);
         On<MSG_RESP_DUNGEON_BOSS>(DungeonHandle.RespDungeonBoss);
@@ -58,7 +58,7 @@ internal static class KV9MsgCallBacks
         On<MSG_RESP_DUNGEON_BRANCH>(DungeonHandle.Resp_MSG_RESP_DUNGEON_BRANCH);
     }
 
-    private static void RegisterTerrain()
+    private void RegisterTerrain()
     {
         On<MSG_RESP_TERRAIN_INFO>(DIYMsgHandle.Resp_MSG_RESP_TERRAIN_INFO);
         On<MSG_RESP_UPGRADE_TERRAIN>(DIYMsgHandle.Resp_MSG_RESP_UPGRADE_TERRAIN);
@@ -69,7 +69,7 @@ internal static class KV9MsgCallBacks
         On<MSG_RESP_SPEED_BUILDING>(DIYMsgHandle.Resp_MSG_RESP_SPEED_BUILDING);
     }
 
-    private static void RegisterBuildings()
+    private void RegisterBuildings()
     {
         On<MSG_RESP_BUILDING_INFO>(BuildingHandle.Resp_MSG_RESP_BUILDING_INFO);
         On<MSG_RESP_BUILDING_ACTION>(BuildingHandle.Resp_MSG_RESP_BUILDING_ACTION);
@@ -83,7 +83,7 @@ internal static class KV9MsgCallBacks
         On<MSG_RESP_MONSTER_ATTACK_BUILDING_POS>(BuildingHandle.Resp_MSG_RESP_MONSTER_ATTACK_BUILDING_POS);
     }
 
-    private static void RegisterRankings()
+    private void RegisterRankings()
     {
         On<MSG_RESP_RANKING>(RankingHandle.Resp_MSG_RESP_RANKING);
         On<MSG_SLG_RANK_SCORE>(RankingHandle.RESP_MSG_SLG_RANK_SCORE);
@@ -92,7 +92,7 @@ internal static class KV9MsgCallBacks
         On<MSG_RESP_TURNTABLE_LOTTERY>(RankingHandle.RESP_MSG_RESP_TURNTABLE_LOTTERY);
     }
 
-    private static void RegisterMail()
+    private void RegisterMail()
     {
         On<MSG_RESP_USER_MAIL_BRIEF>(MailBoxHandle.Resp_MSG_RESP_USER_MAIL_BRIEF);
         On<MSG_RESP_NEW_MAIL_NOTICE>(MailBoxHandle.Resp_MSG_RESP_NEW_MAIL_NOTICE);
@@ -104,7 +104,7 @@ internal static class KV9MsgCallBacks
         On<MSG_RESP_RECEIVE_MAIL_ITEM>(MailBoxHandle.Resp_MSG_RESP_RECEIVE_MAIL_ITEM);
     }
 
-    private static void RegisterWorldMap()
+    private void RegisterWorldMap()
     {
         On<MSG_SLG_RESP_MAP>(ConsortiaHandle.SlgRespMap);
         On<MSG_SLG_RESP_FIELD>(ConsortiaHandle.SlgRespField);
@@ -126,7 +126,7 @@ internal static class KV9MsgCallBacks
         On<MSG_SLG_RESP_WAR_INFO>(ConsortiaHandle.SlgRespWarInfo);
     }
 
-    private static void RegisterArena()
+    private void RegisterArena()
     {
         On<MSG_RESP_ARENA>(ArenaHandle.Resp_MSG_RESP_ARENA);
         On<MSG_RESP_ARENA_JOIN_MATCH>(ArenaHandle.Resp_MSG_RESP_ARENA_JOIN_MATCH);

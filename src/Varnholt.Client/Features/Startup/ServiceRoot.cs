@@ -242,9 +242,15 @@ internal static class ServiceRoot
     }
 
     // What the world's game, player manager and connection tell, heard by the features of the same world: the scene's
-    // services that the game drives, the open panels that show the player's numbers, and the world map's answers.
+    // services that the game drives, the open panels that show the player's numbers, the world map's answers, and the
+    // guild battles that the map, the engine's records and the node registry ask for.
     private static void HookWorld(GameInstance game, GlobalSetting settings)
     {
+        var (wars, cellBattle) = (SharedServices.Get<NewConsortiaBattle>(), SharedServices.Get<ConsortiaBattle>());
+        var warRecords = SharedServices.Get<GameGuildSyn>();
+        WorldWar.FightWith(() => wars);
+        BattleEngine.GameRecordSink.SendGuildRecordsTo(() => warRecords);
+        NodeManager.ClientDrivesFight = () => cellBattle.bIsConsortiaBattle;
         game.DriveSceneWith(
             new GameSceneServices(
                 game,
@@ -280,7 +286,7 @@ internal static class ServiceRoot
             game,
             SharedServices.Get<PlayerManager>(),
             SharedServices.Get<ConsortiaLogic>(),
-            SharedServices.Get<NewConsortiaBattle>(),
+            wars,
             new WorldMapAnswers.OpenPanels(
                 SharedServices.Get<Live<BigWorldMainPanel>>(),
                 SharedServices.Get<Live<BigWorldMoveFortPanel>>(),

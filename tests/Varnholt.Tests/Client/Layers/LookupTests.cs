@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 67,
         ["Battle"] = 71,
         ["World"] = 22,
-        ["Features"] = 143,
+        ["Features"] = 139,
     };
 
     [Fact]
