@@ -25,7 +25,7 @@ public static class BuildingHudElements
     {
         public PaoPao? CreateBuildingPaoPao(BuildingNode? node)
         {
-            if (node is null || !IsAtHome() || !node.IsStoreBuild())
+            if (node is null || !helper.IsAtHome() || !node.IsStoreBuild())
                 return null;
 
             var bubble = helper.SpawnBuildingHudObj(Base3dTo2dType.PaoPao) as PaoPao ?? new PaoPao(node.ID);
@@ -33,7 +33,7 @@ public static class BuildingHudElements
             helper.Furnish(
                 helper.Enlist(bubble, node.Agent?.Transform, Vector3.Up * node.BubbleHeight),
                 ResourceBubble,
-                IsAtHome,
+                helper.IsAtHome,
                 ShowStock
             );
             return bubble;
@@ -75,11 +75,11 @@ public static class BuildingHudElements
 
         public TimeInfoUI? CreateBuildingTimeInfo(BaseNode? node)
         {
-            if (node is null || !IsAtHomeOrEditing())
+            if (node is null || !helper.IsAtHomeOrEditing())
                 return null;
 
             var timer = helper.Enlist(helper.TakeTimer(), node.Agent?.Transform, default, node.bound.Size.Y / 2);
-            helper.Furnish(timer, Timer, IsAtHomeOrEditing, timer.GetTrIn2d() is null ? HideIfIdle : null);
+            helper.Furnish(timer, Timer, helper.IsAtHomeOrEditing, timer.GetTrIn2d() is null ? HideIfIdle : null);
             return timer;
 
             void HideIfIdle()
@@ -132,7 +132,7 @@ public static class BuildingHudElements
         private T? CreateHelpBubble<T>(Base3dTo2dType type, BuildingNode? node)
             where T : Base3dTo2d, new()
         {
-            if (node is null || !IsAtHome())
+            if (node is null || !helper.IsAtHome())
                 return null;
             var bubble = helper.Enlist(
                 helper.SpawnBuildingHudObj(type) as T ?? new T(),
@@ -141,12 +141,12 @@ public static class BuildingHudElements
                 node.bound.Size.Y + HelpBubbleClearance
             );
             bubble.ScreenLift = CountdownReach;
-            helper.Furnish(bubble, HelpBubble, IsAtHome);
+            helper.Furnish(bubble, HelpBubble, helper.IsAtHome);
             return bubble;
         }
+
+        private bool IsAtHome() => helper.Game.IsNowOnHomeLandState(isIncludeEditMode: false);
+
+        private bool IsAtHomeOrEditing() => helper.Game.IsNowOnHomeLandState(isIncludeEditMode: true);
     }
-
-    private static bool IsAtHome() => GameInstance.getInstance().IsNowOnHomeLandState(isIncludeEditMode: false);
-
-    private static bool IsAtHomeOrEditing() => GameInstance.getInstance().IsNowOnHomeLandState(isIncludeEditMode: true);
 }

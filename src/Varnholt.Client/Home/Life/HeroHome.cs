@@ -42,14 +42,13 @@ public static class HeroHome
             }
         }
 
-        /// <summary>The icon shrinks, like the buildings' bubbles, as the camera draws back.</summary>
-        public void OnCameraChangeLookDistance(float distance)
+        /// <summary>The icon shrinks, like the buildings' bubbles, as the camera draws back within the base's limits.</summary>
+        public void OnCameraChangeLookDistance(float distance, Homeland home)
         {
             if (HomeLife.Find(hero)?.TopIcon is not { } topIcon || !topIcon.IsVisible())
                 return;
             if (topIcon.GetTrIn2d() is not { } icon)
                 return;
-            var home = GameInstance.getInstance().homeLand;
             var nearness = Maths.InverseLerp(home.MaxDistance, home.MinDistance, distance);
             var scale = Maths.Lerp(BuildingAgnet.PaoPaoMin_ScaleFract, 1, nearness);
             if (nearness is 0 or 1 || MathF.Abs(icon.LocalScale.X - scale) > IconScaleTolerance)

@@ -21,7 +21,7 @@ public partial class Homeland
         foreach (var node in nodes.FindNodesOfType(ENodeType.Building))
             (node as BuildingNode)?.BuildAgnet?.OnCameraChangeLookDistance(distance);
         foreach (var node in nodes.FindNodesOfType(ENodeType.Hero))
-            (node as Hero)?.OnCameraChangeLookDistance(distance);
+            (node as Hero)?.OnCameraChangeLookDistance(distance, game.homeLand);
     }
 
     /// <summary>Tilts the camera to look straight down and holds it there, or tilts it back and frees it.</summary>

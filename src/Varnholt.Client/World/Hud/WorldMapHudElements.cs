@@ -64,14 +64,14 @@ public static class WorldMapHudElements
 
         public GuildTroopTip? CreateGuildTroopTip(Transform? anchor, Vector3 offset)
         {
-            if (anchor.IsMissing() || !IsOnWorldMap())
+            if (anchor.IsMissing() || !helper.IsOnWorldMap())
                 return null;
             var tip = helper.Create<GuildTroopTip>(
                 Base3dTo2dType.GuildTroopTip,
                 GoPosi3dTo2dHelper.Templates + "TroopTip.prefab",
                 anchor,
                 offset,
-                IsOnWorldMap
+                helper.IsOnWorldMap
             );
             tip.Reset();
             return tip;
@@ -85,14 +85,14 @@ public static class WorldMapHudElements
             Action? onReady
         )
         {
-            if (anchor.IsMissing() || !IsOnWorldMap())
+            if (anchor.IsMissing() || !helper.IsOnWorldMap())
                 return null;
             var row = isUnionStyle
                 ? helper.SpawnBuildingHudObj(Base3dTo2dType.TroopGarrisonUI) as TroopGarrisonUI ?? new TroopGarrisonUI()
                 : helper.SpawnBuildingHudObj(Base3dTo2dType.OtherTroopGarrisonUI) as BaseTroopGarrisonUI
                     ?? new BaseTroopGarrisonUI();
             var template = isUnionStyle ? UnionGarrisonTemplate : OtherGarrisonTemplate;
-            helper.Furnish(helper.Enlist(row, anchor, offset), template, IsOnWorldMap, onReady);
+            helper.Furnish(helper.Enlist(row, anchor, offset), template, helper.IsOnWorldMap, onReady);
             return row;
         }
 
@@ -115,7 +115,7 @@ public static class WorldMapHudElements
                 helper.ReSpawnBuildingKitObj(row);
             }
         }
-    }
 
-    private static bool IsOnWorldMap() => GameInstance.getInstance().GetState() == EGameState.BIGWORLD;
+        private bool IsOnWorldMap() => helper.Game.GetState() == EGameState.BIGWORLD;
+    }
 }

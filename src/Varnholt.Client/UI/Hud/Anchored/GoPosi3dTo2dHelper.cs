@@ -16,6 +16,9 @@ public sealed partial class GoPosi3dTo2dHelper
 
     internal GoPosi3dTo2dHelper(GameInstance game, PoolManager pools) => (this.game, this.pools) = (game, pools);
 
+    /// <summary>The state machine that the helper was made with, for the higher folders' extensions of it.</summary>
+    internal GameInstance Game => game;
+
     /// <summary>The one pulse that all visible bubbles share.</summary>
     public BuildPaoPaoScaleTween PubPaoPaoScaleTween { get; } = new(PulseSeconds);
 
