@@ -23,9 +23,9 @@ public sealed class LookupTests
         ["Script"] = 27,
         ["Scene"] = 52,
         ["UI"] = 72,
-        ["Home"] = 67,
+        ["Home"] = 64,
         ["Battle"] = 71,
-        ["World"] = 22,
+        ["World"] = 21,
         ["Features"] = 139,
     };
 
