@@ -8,45 +8,58 @@ namespace Varnholt.Client;
 /// </summary>
 internal sealed partial class GameCheck : IGameCheck
 {
+    [Service]
+    private readonly YolGameProperty account = null!;
+
+    [Service]
+    private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly Live<UpdatePanel> panel = null!;
+
+    [Service]
+    private readonly Live<AssetsUpdater> updater = null!;
+
     private bool m_CanGoNext;
 
     /// <summary>The player turned a newer application down; its assets would not fit this one.</summary>
     private bool isUpdateSkipped;
 
-    private static UpdatePanel? Panel => UpdatePanel.Instance;
+    /// <summary>Made with each world's login helper, from that world's services.</summary>
+    public GameCheck() => WorldServices.Fill(this);
 
-    private static YolGameProperty Account => YolGameProperty.Instance;
+    private UpdatePanel? Panel => panel.Current;
 
     public IEnumerator Run(Template? panel)
     {
         var shown = UpdatePanel.CreateNew(panel);
         yield return null;
-        yield return RunChecks(Account.appConfigInfo);
+        yield return RunChecks(account.appConfigInfo);
         Lifetime.DestroyNow(shown);
     }
 
     public void RefreshMaintenance()
     {
-        if (Account.appConfigInfo is { Update: { } maintenance } config && config.isMaintain())
+        if (account.appConfigInfo is { Update: { } maintenance } config && config.isMaintain())
         {
             ShowMaintenance(maintenance);
             return;
         }
 
-        Account.IsShowingMaintainUI = false;
+        account.IsShowingMaintainUI = false;
         Panel?.CompleteMaintain();
     }
 
-    private static void ShowStep(string textKey) => Panel?.SetSubText(GameConfig.GetText(textKey));
+    private void ShowStep(string textKey) => Panel?.SetSubText(GameConfig.GetText(textKey));
 
-    private static IEnumerator ShowNotice(string notice)
+    private IEnumerator ShowNotice(string notice)
     {
         var isRead = Panel is null;
         Panel?.ShowLoginTipPanel(" ", notice, _ => isRead = true);
         yield return Wait.Until(() => isRead);
     }
 
-    private static void DelayCallForceUpdate(bool opensStore)
+    private void DelayCallForceUpdate(bool opensStore)
     {
         if (opensStore)
             Device.OpenUrl(
@@ -55,15 +68,15 @@ internal sealed partial class GameCheck : IGameCheck
                     GlobalTypeDefine.VERSION_INFO.BundleIdentifier
                 )
             );
-        GameInstance.getInstance().ExitGame(isAsked: false);
+        game.ExitGame(isAsked: false);
     }
 
     private IEnumerator RunChecks(AppConfigInfo? appInfo)
     {
         if (Panel is null)
-            Debug.Log("UpdatePanel.Instance is null");
+            Debug.Log("The update panel is missing");
         ShowStep("CheckConfig");
-        Panel?.SetVersion($"{GameConfig.GetText("Version")} {Account.Version}");
+        Panel?.SetVersion($"{GameConfig.GetText("Version")} {account.Version}");
         isUpdateSkipped = false;
 
         if (appInfo is not null)

@@ -6,7 +6,6 @@ public sealed partial class UpdatePanel : Component
     private const float Kilobyte = 1 << 10;
     private const float Megabyte = 1 << 20;
 
-    private static UpdatePanel? instance;
     private static Func<Transform?> screensRoot = () => null;
 
     [Service]
@@ -17,6 +16,9 @@ public sealed partial class UpdatePanel : Component
 
     [Service]
     private readonly GameInstance game = null!;
+
+    [Service]
+    private readonly Live<UpdatePanel> live = null!;
 
     // The template must give these four.
     public Sprite sldProgress = null!;
@@ -37,7 +39,8 @@ public sealed partial class UpdatePanel : Component
     private float mainPGWidth;
     private AssetRef? m_AssetRef;
 
-    public static UpdatePanel? Instance => instance.OrNull();
+    /// <summary>The world's living update screen, while the check before the game shows it.</summary>
+    public static UpdatePanel? Instance => SharedServices.Get<Live<UpdatePanel>>().Current;
 
     /// <summary>Names where the panel hangs once the screens are up; until then it stands on its own.</summary>
     public static void HangUnder(Func<Transform?> root) => screensRoot = root;
@@ -52,8 +55,7 @@ public sealed partial class UpdatePanel : Component
             return null;
         }
 
-        instance = created.GetComponent<UpdatePanel>();
-        instance?.m_AssetRef = assetRef;
+        created.GetComponent<UpdatePanel>()?.m_AssetRef = assetRef;
         Debug.Log("CreateNew_updatePanel");
         return created;
     }
@@ -86,7 +88,7 @@ public sealed partial class UpdatePanel : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        live.Enter(this);
         SetUpBoxes();
         SetUpMaintenance();
         OnClick(lc, () => platform.Current?.OnLiveChatButtonClick());

@@ -13,7 +13,7 @@ internal static class LaunchHooks
         GameLaunch.LoadAssetsWith(ReadPackageCatalog, LoadData);
         GameLaunch.LoadTablesWith(LoadTables);
         GameConfig.SetUpAssetsWith(GameAssetConfig.SetUp);
-        ORVLoginHelper.CheckGameWith(new GameCheck());
+        ORVLoginHelper.CheckGameWith(static () => new GameCheck());
         AssetDataManager.FetchFilesWith(FetchFile);
         AssetData_Scene.NameAssetsWith(static path =>
             GameAssetConfig.GetAssetNameWithPrefix(path, GameAsset.AssetTypes.Object)

@@ -9,9 +9,13 @@ public sealed partial class AssetsUpdater : Component
     [Service]
     private readonly Live<GameConfig> gameConfig = null!;
 
-    private const double BytesPerMegabyte = 1 << 20;
+    [Service]
+    private readonly Live<AssetsUpdater> live = null!;
 
-    private static AssetsUpdater? current;
+    [Service]
+    private readonly Live<UpdatePanel> panel = null!;
+
+    private const double BytesPerMegabyte = 1 << 20;
 
     private long allAssetsSize;
 
@@ -28,8 +32,6 @@ public sealed partial class AssetsUpdater : Component
         NoDatas,
         CatalogRefused,
     }
-
-    public static AssetsUpdater? Current => current.OrNull();
 
     public OnUpdateProgress? handleUpdateProgress { get; set; }
 
@@ -81,7 +83,7 @@ public sealed partial class AssetsUpdater : Component
             CopyCatalogFileToLocal();
     }
 
-    protected override void OnWake() => current = this;
+    protected override void OnWake() => live.Enter(this);
 
     private static bool IsNewVersion(AssetbundleCatalog.GameAssetNode row) =>
         GameAsset.CompareVersion(Local.GetNode(row.AssetName)?.AssetVersion, row.AssetVersion) != 0;
@@ -111,10 +113,8 @@ public sealed partial class AssetsUpdater : Component
                 GameConfig.GetText("DownloadResOn3G"),
                 (allAssetsSize / BytesPerMegabyte).ToString("0.000")
             );
-            var panel =
-                UpdatePanel.Instance.OrNull()
-                ?? throw new InvalidOperationException("There is no update panel to ask on.");
-            panel.ShowBox("", question, answer, true);
+            var shown = panel.Current ?? throw new InvalidOperationException("There is no update panel to ask on.");
+            shown.ShowBox("", question, answer, true);
         }
         catch (Exception failure) when (failure is FormatException or InvalidOperationException)
         {

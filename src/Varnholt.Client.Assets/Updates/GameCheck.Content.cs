@@ -8,7 +8,7 @@ internal sealed partial class GameCheck
     /// <summary>Seconds for which the full bar is left standing.</summary>
     private const float FullBarSeconds = 0.1f;
 
-    private static IEnumerator ReleasePackage()
+    private IEnumerator ReleasePackage()
     {
         Debug.Log("StartGame_update_CheckZip");
         ShowStep("CheckZip");
@@ -17,15 +17,15 @@ internal sealed partial class GameCheck
         yield return Wait.Until(() => !FullPackageReleaser.isRunning);
     }
 
-    private static IEnumerator UpdateBundles()
+    private IEnumerator UpdateBundles()
     {
-        if (AssetsUpdater.Current is { } updater)
+        if (updater.Current is { } running)
         {
             Debug.Log("StartGame_update_CheckUpdate");
             ShowStep("CheckUpdate");
-            yield return UpdateUntilDone(updater);
+            yield return UpdateUntilDone(running);
             yield return Wait.Seconds(FullBarSeconds);
-            Lifetime.Destroy(updater);
+            Lifetime.Destroy(running);
         }
 
         yield return KV9.AssetLoader.LoadAsync(
@@ -37,7 +37,7 @@ internal sealed partial class GameCheck
     }
 
     /// <summary>Half-updated content cannot be played, so after a failure the choice is to try again or to leave.</summary>
-    private static IEnumerator UpdateUntilDone(AssetsUpdater updater)
+    private IEnumerator UpdateUntilDone(AssetsUpdater updater)
     {
         updater.handleUpdateProgress = (received, total, _) => Panel?.SetDownloadProgress(received, total);
         yield return updater.StartUpdate();
@@ -53,7 +53,7 @@ internal sealed partial class GameCheck
         }
     }
 
-    private static void KeepManifest(Asset? loaded)
+    private void KeepManifest(Asset? loaded)
     {
         if (loaded is not null)
             GameAssetConfig.AbManifest = loaded as BundleManifest;

@@ -12,7 +12,10 @@ public sealed partial class ORVLoginHelper
     private const float TimePageTimeout = 5;
     private const int TimeDigits = 10;
 
-    private static IGameCheck? check;
+    private static Func<IGameCheck>? makeCheck;
+
+    /// <summary>This world's check, made as the helper wakes.</summary>
+    private IGameCheck? check;
 
     [Service]
     private readonly GlobalSetting settings = null!;
@@ -23,8 +26,8 @@ public sealed partial class ORVLoginHelper
     /// <summary>True while the check runs.</summary>
     public bool IsAppConfigUIOpen { get; private set; }
 
-    /// <summary>Names the check that the update panel runs, in place of the one before.</summary>
-    public static void CheckGameWith(IGameCheck gameCheck) => check = gameCheck;
+    /// <summary>Names how each world makes the check that the update panel runs, in place of the one before.</summary>
+    public static void CheckGameWith(Func<IGameCheck> make) => makeCheck = make;
 
     public void RequestServerConfig()
     {

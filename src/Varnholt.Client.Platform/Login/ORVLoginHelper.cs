@@ -106,7 +106,11 @@ public sealed partial class ORVLoginHelper : Component
         }
     }
 
-    protected override void OnWake() => live.Enter(this);
+    protected override void OnWake()
+    {
+        live.Enter(this);
+        check = makeCheck?.Invoke();
+    }
 
     private void ListLoginServers(HostPort?[]? servers)
     {

@@ -47,6 +47,9 @@ internal static class ServiceRoot
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());
+        // Assets: the living update screen and updater, which the check before the game makes and destroys.
+        MakeLive<UpdatePanel>();
+        MakeLive<AssetsUpdater>();
         // Script: the local player and the visited ones, bound to the scripts' tables, and the player's limited
         // purchases, which every "player data complete" asks for again.
         SharedServices.Make(static () => new PlayerManager());

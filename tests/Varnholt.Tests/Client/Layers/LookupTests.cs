@@ -19,7 +19,7 @@ public sealed class LookupTests
         ["Data"] = 3,
         ["Platform"] = 16,
         ["Net"] = 16,
-        ["Assets"] = 23,
+        ["Assets"] = 19,
         ["Script"] = 27,
         ["Scene"] = 52,
         ["UI"] = 72,
