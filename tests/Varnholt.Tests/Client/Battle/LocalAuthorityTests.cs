@@ -16,6 +16,21 @@ public sealed class LocalAuthorityTests : LockstepTest
         Authority.isPlunderStart = true;
     }
 
+    /// <summary>The room's connection offers what the battle sends to the authority that lives, and to none once it is gone.</summary>
+    [Fact]
+    public void AnAuthorityThatIsGoneTakesNothingMoreOfWhatIsSent()
+    {
+        msg.CMsgFrameSyn.CreateReady();
+        Authority.isPause = true;
+        Assert.True(msg.CMsg.SendMsg(true));
+
+        Lifetime.DestroyNow(Authority);
+        Step();
+        ExpectError("SendFailed");
+
+        Assert.False(msg.CMsg.SendMsg(true));
+    }
+
     [Fact]
     public void AFrameClosesEverySecondFixedStep()
     {
