@@ -151,7 +151,7 @@ internal static class ServiceRoot
             )
         );
         // World: the guild's armies as the world map's panels choose them.
-        SharedServices.Make(static () => new ConsortiaLogic());
+        SharedServices.Make(() => new ConsortiaLogic(SharedServices.Get<PlayerManager>(), tables, game));
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.
         MakeLive<BigWorldMainPanel>();
         MakeLive<BigWorldMapPanel>();

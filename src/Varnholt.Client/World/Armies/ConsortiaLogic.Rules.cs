@@ -75,7 +75,7 @@ public sealed partial class ConsortiaLogic
     }
 
     /// <summary>March seconds between two cells; a negative start coordinate is the fortress's.</summary>
-    public static int CountGoBattleTime(
+    public int CountGoBattleTime(
         List<int> heroIds,
         int fromX,
         int fromY,
@@ -85,12 +85,12 @@ public sealed partial class ConsortiaLogic
         bool credit
     )
     {
-        var db = GameInstance.getInstance().bigWorld.Database;
+        var db = game.bigWorld.Database;
         fromX = fromX < 0 ? db.FortX : fromX;
         fromY = fromY < 0 ? db.FortY : fromY;
         var vip = (int)VipForLua.getParamByLevel(E_VipFuncType.MarchSpeed);
         var (q, r) = ((short)goX, (short)goY);
-        var field = GameInstance.getInstance().bigWorld.Grid.RayHitCell(ref q, ref r, false)?.MainDB;
+        var field = game.bigWorld.Grid.RayHitCell(ref q, ref r, false)?.MainDB;
         var bonus = MarchBonus(field as BigWorldDB.FieldDB, purpose);
         var creditFactor = credit ? 1 + Constant("CreditMarchExpedite") : 1f;
         return MarchSeconds(ArmySpeed(heroIds), fromX, fromY, goX, goY, vip, bonus, creditFactor);

@@ -51,7 +51,12 @@ public sealed partial class ConsortiaLogic
 
     static ConsortiaLogic() => GameLoop.Resetting += Forget;
 
-    internal ConsortiaLogic() { }
+    private readonly PlayerManager players;
+    private readonly AssetDataManager tables;
+    private readonly GameInstance game;
+
+    internal ConsortiaLogic(PlayerManager players, AssetDataManager tables, GameInstance game) =>
+        (this.players, this.tables, this.game) = (players, tables, game);
 
     /// <summary>The one that the start-up made; a reset of the world makes a new one.</summary>
     public static ConsortiaLogic Instance => SharedServices.Get<ConsortiaLogic>();
@@ -141,20 +146,20 @@ public sealed partial class ConsortiaLogic
     }
 
     /// <summary>Whether the player holds every field the guild hall allows; then it says so.</summary>
-    public static bool JudgeIsMaxFieldNum()
+    public bool JudgeIsMaxFieldNum()
     {
         var hall = BuildModuleForLua.GetBuildLvDataByServerId(BuildModuleForLua.GetBuildServerId(GuildHallBaseId));
-        if (hall is null || PlayerManager.getInstance().mySelf.FieldNum < hall.SlgLimitParam2)
+        if (hall is null || players.mySelf.FieldNum < hall.SlgLimitParam2)
             return false;
         GetLuaFuncHelp.ShowAlertPanel(E_AlertType.CONSORTIA_BORED_BATTLE);
         return true;
     }
 
     /// <summary>Whether a march's move points are there; if not, the move-point shop opens.</summary>
-    public static bool JudgeIsHaveMovePoint()
+    public bool JudgeIsHaveMovePoint()
     {
-        var cost = AssetDataManager.Instance.GetData<AssetData_Mobility>()?.GetData(MarchMobilityRow)?.Cost ?? 0;
-        if (PlayerManager.getInstance().mySelf.SLG_MovePoint >= cost)
+        var cost = tables.GetData<AssetData_Mobility>()?.GetData(MarchMobilityRow)?.Cost ?? 0;
+        if (players.mySelf.SLG_MovePoint >= cost)
             return true;
         WorldHudShops.Current.ShowMovePointShop(cost);
         TipFunctionPanel.ShowMsg(MovePointsText);
@@ -162,14 +167,11 @@ public sealed partial class ConsortiaLogic
     }
 
     /// <summary>Asks whether to recall the army; the scripts send the recall, with the whole user id.</summary>
-    public static void GoBackArmy(int pId)
+    public void GoBackArmy(int pId)
     {
         if (pId < 0 || pId >= Armies.Count || Armies[pId].Heros is not [var hero, ..])
             return;
-        GetLuaFuncHelp.ShowAlertPanel(
-            E_AlertType.CONSORTIA_ARMY_BACK,
-            new object?[] { PlayerManager.getInstance().mySelfUserID, hero }
-        );
+        GetLuaFuncHelp.ShowAlertPanel(E_AlertType.CONSORTIA_ARMY_BACK, new object?[] { players.mySelfUserID, hero });
     }
 
     /// <summary>Asks whether to give the field up.</summary>

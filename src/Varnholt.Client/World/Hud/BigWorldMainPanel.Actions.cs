@@ -38,7 +38,7 @@ public sealed partial class BigWorldMainPanel
                 break;
             case "Field_pLeaveBtn":
                 if (cell is { GarrisonHeroId: not 0 and var hero })
-                    ConsortiaLogic.GoBackArmy(ConsortiaLogic.GetArmyIdByHeroId(hero));
+                    guildArmies.GoBackArmy(ConsortiaLogic.GetArmyIdByHeroId(hero));
                 break;
             case "Field_pMoveFieldBtn":
                 var (q, r) = GetCurSelectCellQR();

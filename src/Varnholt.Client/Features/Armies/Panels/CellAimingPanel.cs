@@ -10,6 +10,9 @@ public abstract class CellAimingPanel : PanelLogic
     [Service]
     private readonly Live<BigWorldMainPanel> worldHud = null!;
 
+    [Service]
+    private protected readonly ConsortiaLogic guildArmies = null!;
+
     /// <summary>q and r of the target cell; whole numbers wherever a cell is addressed.</summary>
     private protected float m_posX;
     private protected float m_posY;
@@ -76,8 +79,8 @@ public abstract class CellAimingPanel : PanelLogic
     {
         var (x, y) = MarchOrigin(army);
         return (
-            ConsortiaLogic.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, false),
-            ConsortiaLogic.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, true)
+            guildArmies.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, false),
+            guildArmies.CountGoBattleTime(army.Heros, x, y, (int)q, (int)r, action, true)
         );
     }
 }

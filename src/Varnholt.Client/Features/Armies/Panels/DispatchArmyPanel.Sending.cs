@@ -20,7 +20,7 @@ public sealed partial class DispatchArmyPanel
             ShowTip(OwnFieldText);
             return;
         }
-        if (Action != ConsortiaLogic.E_SelectBattleState.Mining && !ConsortiaLogic.JudgeIsHaveMovePoint())
+        if (Action != ConsortiaLogic.E_SelectBattleState.Mining && !guildArmies.JudgeIsHaveMovePoint())
             return;
         if (ConsortiaLogic.GetArmyNotReadyText(m_curSelectId) is not 0 and var notReady)
         {
@@ -33,7 +33,7 @@ public sealed partial class DispatchArmyPanel
             return;
         }
         // The field limit asks first; its confirmation sends the attack through the guild module.
-        if (battle && ConsortiaLogic.JudgeIsMaxFieldNum())
+        if (battle && guildArmies.JudgeIsMaxFieldNum())
             return;
         if (ArmyDispatch.ActionCode(Action) is { } code)
             ComGoBattle(code);

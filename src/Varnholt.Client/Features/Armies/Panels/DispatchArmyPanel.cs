@@ -11,9 +11,6 @@ public sealed partial class DispatchArmyPanel : CellAimingPanel
 
     public const string PanelName = "DispatchArmyPanel";
 
-    [Service]
-    private readonly ConsortiaLogic guildArmies = null!;
-
     /// <summary>The hero box put into every hero slot, and the overlay of a wounded hero.</summary>
     public SceneObject? BoxHero;
     public SceneObject? HeroDeathContainer;

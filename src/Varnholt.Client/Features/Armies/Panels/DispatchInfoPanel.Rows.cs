@@ -130,8 +130,7 @@ public sealed partial class DispatchInfoPanel
         grid.GetComponent<GridLayout>()?.Reposition();
     }
 
-    private static void onBackClick(Transform row) =>
-        ConsortiaLogic.GoBackArmy(ArmyDispatch.NumberInName(row.SceneObject.Name));
+    private void onBackClick(Transform row) => guildArmies.GoBackArmy(ArmyDispatch.NumberInName(row.SceneObject.Name));
 
     private void onLocalClick(Transform row)
     {

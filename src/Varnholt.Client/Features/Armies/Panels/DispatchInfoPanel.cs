@@ -10,6 +10,9 @@ public sealed partial class DispatchInfoPanel : PanelLogic
     [Service]
     private readonly Live<DispatchInfoPanel> live = null!;
 
+    [Service]
+    private readonly ConsortiaLogic guildArmies = null!;
+
     public const string PanelName = "DispatchInfoPanel";
     private const int TitleText = 62056;
     private const int HelpText = 62149;

@@ -137,9 +137,9 @@ public sealed partial class SelectArmyPanel : CellAimingPanel
             ShowTip(NothingChosenText);
             return;
         }
-        if (Action != ConsortiaLogic.E_SelectBattleState.Mining && !ConsortiaLogic.JudgeIsHaveMovePoint())
+        if (Action != ConsortiaLogic.E_SelectBattleState.Mining && !guildArmies.JudgeIsHaveMovePoint())
             return;
-        if (battle && ConsortiaLogic.JudgeIsMaxFieldNum())
+        if (battle && guildArmies.JudgeIsMaxFieldNum())
             return;
         if (ArmyDispatch.ActionCode(Action) is { } code)
             ComGoBattle(code);
