@@ -73,6 +73,7 @@ public partial class NewArenaController : DungeonBattleController
     {
         base.OnWake();
         live.Enter(this);
+        BaseNode.DiedInArena += UnitDied;
         // The room may have announced the deploy areas while the scene loaded; their marker could not show then.
         arenas.AddValidAreaAfterLoadSceneComplete();
     }

@@ -136,9 +136,24 @@ public sealed partial class GuildWarReplayer : Component
     /// <summary>A live battle starts: the playback stops, and its engine battle goes with it.</summary>
     public void OnRealBattleStart() => StopPlayback();
 
-    protected override void OnWake() => live.Enter(this);
+    protected override void OnWake()
+    {
+        live.Enter(this);
+        GameFrameSyn.RealBattleStarting += RealBattleStarting;
+    }
 
-    protected override void OnDestroyed() => StopPlayback();
+    protected override void OnDestroyed()
+    {
+        GameFrameSyn.RealBattleStarting -= RealBattleStarting;
+        StopPlayback();
+    }
+
+    // Heard while the replayer lives; only the world's living one answers.
+    private void RealBattleStarting()
+    {
+        if (live.Current == this)
+            OnRealBattleStart();
+    }
 
     /// <summary>Abandons a download or playback in progress and destroys the engine battle it held.</summary>
     private void StopPlayback()

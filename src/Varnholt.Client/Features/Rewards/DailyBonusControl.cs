@@ -16,12 +16,23 @@ public sealed class DailyBonusControl : Component
     protected override void OnWake()
     {
         live.Enter(this);
+        SLGRankScoreReward.Opened += RankRewardsOpened;
         uicustomcommonframehelp = CommonBigFrame.Copy(SceneObject, CommonFrameBigPanel, out m_pCommonFrame);
         uicustomcommonframehelp?.SetTypeNone();
         uicustomcommonframehelp?.SetBigBgType(UICustomCommonFrameHelp.E_BigBgType.Type2);
         uicustomcommonframehelp?.SetTagPageActive(false);
         if (GetComponent<PanelLogic>() is { } panel)
             panel.CommonFrameHelp = uicustomcommonframehelp;
+    }
+
+    protected override void OnDestroyed() => SLGRankScoreReward.Opened -= RankRewardsOpened;
+
+    // The season's reward list, opened over the frame, hides its resource bar while it is open; heard while the frame
+    // lives, and only the world's living one answers.
+    private void RankRewardsOpened(bool isOpen)
+    {
+        if (live.Current == this)
+            SetResActive(!isOpen);
     }
 
     /// <summary>Shows or hides the frame's resource bar and title together.</summary>

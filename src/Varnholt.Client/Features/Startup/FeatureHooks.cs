@@ -30,35 +30,19 @@ internal static class FeatureHooks
         WorldHudShops.OpenWith(new WorldShops());
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
         DungeonHandle.ArenaStarting += static () => GameAIController.Instance?.InitFormationData();
-        GameFrameSyn.RealBattleStarting += static () => GuildWarReplayer.Instance?.OnRealBattleStart();
         GameAIController.BattleDataClearing += static () => DungeonManager.getInstance().ClearBuildingNode();
         SLGRankScoreReward.Opening += static isOpen => ThemeTaskForLua.isOpenReared = isOpen;
-        SLGRankScoreReward.Opened += static isOpen => DailyBonusControl.Instance?.SetResActive(!isOpen);
         HookScene();
     }
 
-    /// <summary>The arenas, the dungeon and the guild's battle follow what happens to the scene's nodes.</summary>
+    /// <summary>The towers follow what happens to their soldiers, and the flying resources count to the main panel's counters.</summary>
     private static void HookScene()
     {
-        NodeManager.BattleUnitReady += (node, owner, position, isOwn) =>
-            DungeonBattleController.Instance?.CreateBattleUnitComplete(node, owner, position, isOwn);
-        NodeAgent.SkillPausing += (node, parameter) =>
-            DungeonBattleController.Instance?.ShowSkillLaunchMask(node, parameter);
-        ArrowEffect.AimLost += () => DungeonBattleController.Instance?.CancelMagicLaunch();
-        BaseNode.GrassChanged += (node, inGrass) => ArenaMobaControllor.Instance?.UpdateNodeGrass(node, inGrass);
-        BaseNode.StealthRanOut += () => ArenaMobaControllor.Instance?.UpdateNodeHideState();
-        BaseNode.DiedInArena += node => NewArenaController.Instance?.UpdateAreaSpaceWhenObjectDead(node);
         Soldier.TowerFell += tower => tower.CollapseTower();
-        CameraController.KeepFalling += static () => MobaArena?.TowerDestroyReplace();
-        CameraController.KeepFallen += static () => MobaArena?.DestroyEffectComplete();
         Soldier.Recycling += soldier => soldier.RemoveTowerAids();
         Soldier.TowerAttackStarting += tower => tower.DrawTowerTrack();
         EasyParticleManager.ResourceCounters = BuildModuleForLua.GetMainPanelResIcon;
     }
-
-    /// <summary>The lanes arena, while it is the game's state: the rig's clip answers no other.</summary>
-    private static ArenaMobaControllor? MobaArena =>
-        GameInstance.getInstance().GetState() == EGameState.ARENA_MOBA ? ArenaMobaControllor.Instance : null;
 
     private static void EnterBattle(EGameState state)
     {
@@ -74,9 +58,6 @@ internal static class FeatureHooks
         {
             case EGameState.DUNGEONBATTLE:
                 DungeonBattleManager.getInstance().Exit();
-                break;
-            case EGameState.ARENA_MOBA:
-                ArenaMobaControllor.Instance?.ResetCameraParamter();
                 break;
             case EGameState.ARENA:
                 ArenaManager.getInstance().Exit();

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 64,
         ["Battle"] = 71,
         ["World"] = 15,
-        ["Features"] = 139,
+        ["Features"] = 128,
     };
 
     [Fact]

@@ -73,6 +73,7 @@ public partial class ArenaMobaControllor : BattleSceneControllor
     {
         base.OnWake();
         live.Enter(this);
+        HearTheScene(true);
         Toast.KeepClearOf(static () => SteeredHero);
         m_lastTowerCheckTime = Clock.RealTime;
         CreateGrassTables();

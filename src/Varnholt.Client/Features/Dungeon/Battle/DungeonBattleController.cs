@@ -91,6 +91,7 @@ public partial class DungeonBattleController : BattleSceneControllor
     {
         base.OnWake();
         live.Enter(this);
+        HearTheScene(true);
     }
 
     protected override void OnFirstFrame()
