@@ -5,7 +5,8 @@ public sealed class MultiThreadTaskProcessor : Component
 {
     private const int SlotPollMilliseconds = 100;
 
-    private static MultiThreadTaskProcessor? m_Instacne;
+    [Service]
+    private readonly Live<MultiThreadTaskProcessor> live = null!;
 
     public int nMaxThreads = 8;
 
@@ -14,7 +15,9 @@ public sealed class MultiThreadTaskProcessor : Component
     private readonly List<Action> m_currentActions = [];
     private int m_CurThreads;
 
-    public static MultiThreadTaskProcessor? getInstance() => m_Instacne.OrNull();
+    /// <summary>The world's living processor; code is handed the world's <see cref="Live{T}"/> of it.</summary>
+    public static MultiThreadTaskProcessor? getInstance() =>
+        SharedServices.Get<Live<MultiThreadTaskProcessor>>().Current;
 
     /// <summary>Blocks the caller while all slots are taken.</summary>
     public void RunAsync(Action a)
@@ -58,13 +61,9 @@ public sealed class MultiThreadTaskProcessor : Component
         m_currentActions.Clear();
     }
 
-    protected override void OnEnable() => m_Instacne = this;
+    protected override void OnEnable() => live.Enter(this);
 
-    protected override void OnDisable()
-    {
-        if (m_Instacne == this)
-            m_Instacne = null;
-    }
+    protected override void OnDisable() => live.Leave(this);
 
     protected override void OnFrame()
     {

@@ -43,6 +43,12 @@ public sealed partial class BigWorld : SceneModule
     [Service]
     private readonly Live<BigWorldMainPanel> hud = null!;
 
+    [Service]
+    private readonly Live<MultiThreadTaskProcessor> workers = null!;
+
+    [Service]
+    private readonly Live<VideoPlayerController> videos = null!;
+
     private BigWorldSetting? m_pBigWorldSetting;
     private readonly BigWorldController m_pController;
     private readonly BigWorldDB m_pDB;
@@ -115,7 +121,7 @@ public sealed partial class BigWorld : SceneModule
         if (m_bWorkerRunning)
             return;
         m_bWorkerRunning = true;
-        if (MultiThreadTaskProcessor.getInstance() is { } processor)
+        if (workers.Current is { } processor)
             processor.RunAsync(OnProcess);
         else
             ThreadPool.QueueUserWorkItem(_ => OnProcess());
@@ -186,7 +192,7 @@ public sealed partial class BigWorld : SceneModule
 
     public override void Update(float fFrameTime)
     {
-        if (!m_bActive || VideoPlayerController.Instance is { isPlaying: true })
+        if (!m_bActive || videos.Current is { isPlaying: true })
             return;
         // The switch may change while the map is open: the worker stops, or starts again.
         if (m_pBigWorldSetting is { bMutlThread: false })

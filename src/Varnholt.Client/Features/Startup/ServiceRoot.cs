@@ -27,6 +27,8 @@ internal static class ServiceRoot
         var game = SharedServices.Make(() => new GameInstance(settings));
         // Core: the living configuration, which the launch makes from its template and a reset destroys.
         MakeLive<GameConfig>();
+        // Core: the living processor of tasks on pool threads, while it is enabled.
+        MakeLive<MultiThreadTaskProcessor>();
         // Core: the frame rate's meter, and the mail chats that the scripts keep.
         SharedServices.Make(static () => new GuiShowFps());
         SharedServices.Make(static () => new JsonHelper());
