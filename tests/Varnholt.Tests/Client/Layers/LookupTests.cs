@@ -25,7 +25,7 @@ public sealed class LookupTests
         ["UI"] = 72,
         ["Home"] = 64,
         ["Battle"] = 71,
-        ["World"] = 15,
+        ["World"] = 13,
         ["Features"] = 128,
     };
 
