@@ -143,11 +143,11 @@ public partial class NodeAgent
     /// <summary>A pooled model's agent keeps its followers from one unit to the next, started again.</summary>
     private void CreateMovers(INode? node)
     {
-        (m_pNavigationPath ??= new NavigationPathAI()).Restart(node, 1);
+        (m_pNavigationPath ??= new NavigationPathAI(game)).Restart(node, 1);
         if (m_pAIMove is { } mover)
             mover.Restart();
         else
-            m_pAIMove = new AIMove(SceneObject);
+            m_pAIMove = new AIMove(SceneObject, game);
     }
 
     private void StopMovers()

@@ -88,7 +88,7 @@ public partial class NodeAgent : BaseAgent
             CreateMovers(node);
         bMoveStopAutoIdle = game.GetState() is EGameState.HOMELAND or EGameState.DUNGEONBATTLE_PLOT;
         if (cameraRig.Current is not null && settings.useOptimizeNode)
-            (m_pOptimize ??= new OptimizeDynamicNode()).bindNode = node;
+            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig)).bindNode = node;
         onFinished?.Invoke(this);
         WalkStoredPath();
         m_RTPC = GetComponent<DistanceRTPC>();

@@ -108,7 +108,7 @@ public sealed partial class NavigationAgent : Component
                 Quaternion.Identity
             );
             walker.Transform.SetParent(game.GetRoot());
-            m_vAIPaths.Add(new NavigationPathAI(walker, m_fSpeed));
+            m_vAIPaths.Add(new NavigationPathAI(game, walker, m_fSpeed));
         }
     }
 

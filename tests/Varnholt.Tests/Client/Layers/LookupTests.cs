@@ -21,7 +21,7 @@ public sealed class LookupTests
         ["Net"] = 16,
         ["Assets"] = 19,
         ["Script"] = 27,
-        ["Scene"] = 52,
+        ["Scene"] = 45,
         ["UI"] = 72,
         ["Home"] = 64,
         ["Battle"] = 71,

@@ -10,18 +10,20 @@ public sealed class FollowerTests : NodeTest
     private const float StepTime = 0.1f;
 
     private readonly Hero knight;
-    private readonly NavigationPathAI follower = new();
+    private readonly NavigationPathAI follower;
     private readonly AIMove mover;
     private int arrivals;
 
     public FollowerTests()
     {
         EnterState(EGameState.DUNGEONBATTLE_PLOT);
+        // Made once the test's world is, so that the follower reads that world's state.
+        follower = new NavigationPathAI(GameInstance.getInstance());
         knight = NewHero();
         knight.IsSynChronizeWhitDll = true;
         knight.OnMoveEndCallback = _ => arrivals++;
         follower.Init(knight, 1);
-        mover = new AIMove(knight.displayNode!);
+        mover = new AIMove(knight.displayNode!, GameInstance.getInstance());
     }
 
     [Fact]

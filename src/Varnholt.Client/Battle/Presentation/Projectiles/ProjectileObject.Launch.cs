@@ -28,7 +28,7 @@ public sealed partial class ProjectileObject
     internal void ReadyOptimizer()
     {
         if (rig.Current is not null && settings.useOptimizeNode)
-            m_pOptimize ??= new();
+            m_pOptimize ??= new(game, settings, rig);
     }
 
     /// <summary>Launches the flight of the bound node. Without a source that can be seen, nothing flies.</summary>
@@ -65,7 +65,7 @@ public sealed partial class ProjectileObject
         node.SetPosition(m_vStartPosition);
 
         if (canOptimize && rig.Current is not null && settings.useOptimizeNode)
-            (m_pOptimize ??= new()).bindNode = node;
+            (m_pOptimize ??= new(game, settings, rig)).bindNode = node;
     }
 
     private void ResetFlight()

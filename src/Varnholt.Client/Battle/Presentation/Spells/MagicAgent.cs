@@ -54,7 +54,7 @@ public sealed partial class MagicAgent : BaseAgent
             (m_parCtrl, m_isParticleControllerSought) = (GetComponent<ParticleController>(), true);
         m_parCtrl?.ResetParticles();
         if (rig.Current is not null && settings.useOptimizeNode)
-            (m_pOptimize ??= new OptimizeDynamicNode()).bindNode = m_pNode;
+            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, rig)).bindNode = m_pNode;
         onFinished?.Invoke(this);
     }
 

@@ -106,7 +106,7 @@ public sealed partial class BuildingAgnet : NodeAgent
     public void CreaeOptimizeNode()
     {
         if (rig.Current is not null && settings.useOptimizeNode)
-            m_pOptimize ??= new OptimizeDynamicNode { bindNode = m_pNode };
+            m_pOptimize ??= new OptimizeDynamicNode(game, settings, rig) { bindNode = m_pNode };
     }
 
     /// <summary>Gives back all that the building borrowed, so that the agent can serve another.</summary>

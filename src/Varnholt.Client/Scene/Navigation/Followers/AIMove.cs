@@ -13,9 +13,11 @@ public sealed class AIMove
     /// <summary>What is left of the current leg.</summary>
     private Vector3 m_vDelta;
 
-    public AIMove(SceneObject unit)
+    private readonly GameInstance game;
+
+    public AIMove(SceneObject unit, GameInstance game)
     {
-        (m_Transofrm, m_pAgent) = (unit.Transform, unit.GetComponent<NodeAgent>());
+        (m_Transofrm, m_pAgent, this.game) = (unit.Transform, unit.GetComponent<NodeAgent>(), game);
         m_fSpeed = (Node as RoleNode)?.MoveSpeed ?? 1;
     }
 
@@ -61,7 +63,7 @@ public sealed class AIMove
     /// <summary>Where the model stands, with x and z in the battle engine's hundredths.</summary>
     public Vector3 GetCurrentPosition()
     {
-        var grid = GameInstance.getInstance().WorldPixel2Grid(m_Transofrm.Position);
+        var grid = game.WorldPixel2Grid(m_Transofrm.Position);
         return new Vector3(BaseNode.ToHundredths(grid.X), grid.Y, BaseNode.ToHundredths(grid.Z));
     }
 
@@ -121,7 +123,7 @@ public sealed class AIMove
     /// <summary>In a battle a unit that lags behind the engine's position hurries, and one that runs ahead waits.</summary>
     private Vector3? Corrected(INode node, Vector3 step, float stepLength)
     {
-        if (GameInstance.getInstance().GetState() is EGameState.HOMELAND or EGameState.DUNGEONBATTLE_PLOT)
+        if (game.GetState() is EGameState.HOMELAND or EGameState.DUNGEONBATTLE_PLOT)
             return step;
         var gap = (NavigationPathAI.EnginePositionOf(node) - m_Transofrm.Position).XZ;
         var gapAfterStep = Vector2.Sum(Vector2.Abs(gap - step.XZ));

@@ -11,9 +11,8 @@ public sealed partial class NavigationPathAI
     private const float DawdleFactor = 0.5f;
     private const float Hundredths = 100;
 
-    private static bool IsEngineInCharge =>
-        GameInstance.getInstance().GetState()
-            is not (EGameState.HOMELAND or EGameState.BIGWORLD or EGameState.DUNGEONBATTLE_PLOT)
+    private bool IsEngineInCharge =>
+        game.GetState() is not (EGameState.HOMELAND or EGameState.BIGWORLD or EGameState.DUNGEONBATTLE_PLOT)
         && !NodeManager.IsClientDrivenFight;
 
     /// <summary>The sum of the distances along the three axes, each coordinate scaled and cut to a whole number first.</summary>

@@ -32,9 +32,12 @@ public sealed partial class NavigationPathAI
     private Vector3 m_endDir;
     private float m_rotateRate = 1;
 
-    public NavigationPathAI() { }
+    private readonly GameInstance game;
 
-    public NavigationPathAI(SceneObject target, float speed) => Init(target, speed, bUseAim: true);
+    public NavigationPathAI(GameInstance game) => this.game = game;
+
+    public NavigationPathAI(GameInstance game, SceneObject target, float speed)
+        : this(game) => Init(target, speed, bUseAim: true);
 
     /// <summary>The points still to walk, after the one that is being walked to.</summary>
     public List<Vector3> path { get; private set; } = new(QueuedPoints);
@@ -192,7 +195,7 @@ public sealed partial class NavigationPathAI
         m_pTargetNode?.SetPosition(position);
         if (Target is not { } target)
             return;
-        if (GameInstance.getInstance().bUseTerrainHeight)
+        if (game.bUseTerrainHeight)
             NavigationPlugin.getTerrainHeight(handler, position, ref position.Y);
         target.Transform.Position = position;
     }

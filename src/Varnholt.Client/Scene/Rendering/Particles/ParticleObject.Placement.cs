@@ -18,7 +18,7 @@ public sealed partial class ParticleObject
     internal void ReadyAhead()
     {
         if (cameraRig.Current is not null && settings.useOptimizeNode)
-            m_pOptimize ??= new OptimizeDynamicNode();
+            m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig);
         ScanLife();
         ReadyClipPlayers();
     }
@@ -50,7 +50,7 @@ public sealed partial class ParticleObject
         Rewind();
 
         if (canOptimize && cameraRig.Current is not null && settings.useOptimizeNode)
-            (m_pOptimize ??= new OptimizeDynamicNode()).bindNode = node;
+            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig)).bindNode = node;
     }
 
     private void Place(ParticleNode node)

@@ -7,9 +7,16 @@ public sealed class OptimizeDynamicNode
     private const float ViewMargin = 0.25f;
     private const float ShadowRedrawSeconds = 0.5f;
 
+    private readonly GameInstance game;
+    private readonly GlobalSetting settings;
+    private readonly Live<CameraController> rig;
+
     private INode? m_pNode;
     private FixSomeStangeBug[]? m_fixMonos;
     private float m_TotalTime;
+
+    public OptimizeDynamicNode(GameInstance game, GlobalSetting settings, Live<CameraController> rig) =>
+        (this.game, this.settings, this.rig) = (game, settings, rig);
 
     /// <summary>Where things are put that no camera is to see.</summary>
     public static Vector3 ParkingPlace => new(0, 9999, 0);
@@ -29,7 +36,7 @@ public sealed class OptimizeDynamicNode
     /// <summary>Runs on the engine's frame time, so that a frozen node is still tested.</summary>
     public void ForceUpdate()
     {
-        if (!GlobalSetting.Instance.useOptimizeNode || m_pNode is not { } node || node.displayNode.IsMissing())
+        if (!settings.useOptimizeNode || m_pNode is not { } node || node.displayNode.IsMissing())
             return;
         if (TestView(node) is not { } isInView || isInView != node.bOptimized)
             return;
@@ -49,12 +56,12 @@ public sealed class OptimizeDynamicNode
         if (m_TotalTime <= TestInterval)
             return null;
         m_TotalTime = 0;
-        return CameraController.Instance?.IsInView(node.GetPosition(false), ViewMargin);
+        return rig.Current?.IsInView(node.GetPosition(false), ViewMargin);
     }
 
     private void Restore(INode node)
     {
-        GameInstance.getInstance().DirtyShadowProjector(ShadowRedrawSeconds);
+        game.DirtyShadowProjector(ShadowRedrawSeconds);
         node.bOptimized = false;
         node.dirtyPos = node.dirtyDir = true;
         for (var i = 0; i < m_fixMonos?.Length; i++)
