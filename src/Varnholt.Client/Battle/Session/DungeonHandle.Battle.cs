@@ -57,43 +57,12 @@ public static partial class DungeonHandle
             battleData.AddLast(obj);
             return;
         }
-        var result = default(KV_BaseObject_Result);
-        if (BattleDelegate.Instance.CreateBaseObject(GameFrameSyn.hSceneHandle, ref obj, ref result) != 0)
-            ShowBattleObject(obj, result);
+        Game.battle.CreateStartingObject(obj);
         if (!isEnd)
             return;
         bIsLoginSuccess = StoreBattleDataComplete = false;
         StartBattle();
         Request_ReadyBattle();
-    }
-
-    private static void ShowBattleObject(KV_BaseObject_Data obj, KV_BaseObject_Result result)
-    {
-        switch ((E_GameObjectType)obj.ObjectType)
-        {
-            case E_GameObjectType.E_GameObjectType_Building:
-                var building = NodeManager
-                    .getInstance()
-                    .CreateBuilding(
-                        result.PrimaryID,
-                        obj.BaseID,
-                        0,
-                        obj.Level,
-                        obj.PosX,
-                        obj.PosY,
-                        obj.PosZ,
-                        obj.Direction,
-                        false,
-                        null,
-                        true
-                    );
-                building?.InitHP(result.MaxHP, result.CurrHP, 0);
-                break;
-            case E_GameObjectType.E_GameObjectType_Soldier or E_GameObjectType.E_GameObjectType_Hero:
-                obj.Camp = 0;
-                Game.battle.CreateRole(obj.PlayerID, obj, result, null);
-                break;
-        }
     }
 
     /// <summary>False when the battle's script name does not fit the engine's field; the battle is then refused.</summary>
@@ -198,13 +167,5 @@ public static partial class DungeonHandle
                 Game.ChangeState(EGameState.BATTLE_LAB, false, false, map, dungeon);
                 break;
         }
-    }
-
-    private static void SizeBattleMap(byte battleMap)
-    {
-        if (AssetDataManager.Instance.GetData<AssetData_WarMap>()?.GetData(battleMap) is not { } row)
-            return;
-        Game.battle.CurrentMapWidth = row.CellX;
-        Game.battle.CurrentMapHeight = row.CellZ;
     }
 }

@@ -38,9 +38,7 @@ public static partial class DungeonHandle
     /// <summary>Starts the battle in the engine scene, with its log and its effects loaded.</summary>
     public static void StartBattle()
     {
-        BattleDelegate.Instance.SceneBattleStart(GameFrameSyn.hSceneHandle);
-        GameAIController.Instance?.CreateLog();
-        GameAIController.Instance?.PreLoadForBattle();
+        Game.battle.StartInScene();
     }
 
     /// <summary>A ready report held back while the loading screen still shows.</summary>
@@ -57,7 +55,7 @@ public static partial class DungeonHandle
             return;
         msg.CMsgFrameSyn.CreateReady();
         msg.CMsg.SendMsg(true);
-        GameAIController.Instance?.TellBattlePattern();
+        Game.battle.TellBattlePattern();
         Debug.Log("Request_ReadyBattle----------------");
     }
 
@@ -75,7 +73,7 @@ public static partial class DungeonHandle
     {
         bIsLoginSuccess = StoreBattleDataComplete = false;
         StartBattle();
-        BattleDelegate.Instance.ProcessRecvMsg(GameFrameSyn.hSceneHandle);
+        Game.battle.TakeEngineOutput();
         Debug.Log("Request_StartBattle----------------");
     }
 
@@ -91,7 +89,7 @@ public static partial class DungeonHandle
         if (state != EGameState.NIEBIE_DUNGEON)
         {
             if (state == EGameState.BATTLE_REPLAY)
-                GameRecorder.Instance?.isEnd = true;
+                Game.battle.EndReplay();
             if (isNext)
             {
                 Game.ReloadCurrentState(Game.OnBattleEnd, null);
@@ -118,6 +116,6 @@ public static partial class DungeonHandle
         BattleServer.Instance?.isSingleRoom = IsSingleRoom(start.u16BattleType);
         UIToolsHelp.FunDataToLua(BattleScript, "SetBattleTime", start.u16BattleTime);
         EnterBattleState(start);
-        SizeBattleMap(start.u8BattleMap);
+        Game.battle.SizeMap(start.u8BattleMap);
     }
 }

@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 45,
         ["UI"] = 72,
         ["Home"] = 64,
-        ["Battle"] = 71,
+        ["Battle"] = 62,
         ["World"] = 13,
         ["Features"] = 128,
     };
