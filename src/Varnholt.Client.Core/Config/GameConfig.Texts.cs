@@ -3,7 +3,8 @@ namespace Varnholt.Client;
 // The few texts that are shown before the scripts run.
 public sealed partial class GameConfig
 {
-    private static Dictionary<string, string>? msgTable;
+    /// <summary>The texts of the device's language, once loaded; they go with the world's configuration.</summary>
+    private Dictionary<string, string>? msgTable;
 
     /// <summary>One file of "key = text" lines for each <see cref="LangType"/>.</summary>
     public TextAsset?[] txtMessage = [];
@@ -12,7 +13,7 @@ public sealed partial class GameConfig
     private readonly GameInstance game = null!;
 
     /// <summary>A key without a text stands for itself.</summary>
-    public static string GetText(string key) => msgTable?.GetValueOrDefault(key) ?? key;
+    public static string GetText(string key) => Instance.OrNull()?.msgTable?.GetValueOrDefault(key) ?? key;
 
     public void LoadPreLangText()
     {

@@ -35,8 +35,6 @@ public sealed partial class GameConfig : Component
     public bool isAppointAssetbundlePath;
     public string appointAssetBundleRoot = "/sdcard/kv9/assetbundles";
 
-    static GameConfig() => GameLoop.Resetting += () => msgTable = null;
-
     [Service]
     private readonly Live<GameConfig> live = null!;
 

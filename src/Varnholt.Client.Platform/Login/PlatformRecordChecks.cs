@@ -17,11 +17,9 @@ public static class PlatformRecordChecks
     {
         public bool isMaintain() => config.Update?.isMaintain?.IsMaintaining() == true;
 
-        public bool IsUpdate() =>
-            YolGameProperty.CompareVersion(config.LoginBox?.version, YolGameProperty.Instance.Version);
+        public bool IsUpdate() => YolGameProperty.CompareVersion(config.LoginBox?.version, AppVersion);
 
-        public bool IsForceUpdate() =>
-            YolGameProperty.CompareVersion(config.LoginBox?.forceVersion, YolGameProperty.Instance.Version);
+        public bool IsForceUpdate() => YolGameProperty.CompareVersion(config.LoginBox?.forceVersion, AppVersion);
     }
 
     extension(IsMaintainInfo window)
@@ -34,6 +32,9 @@ public static class PlatformRecordChecks
         /// <summary>The seconds until the end; negative once it has passed.</summary>
         public int GetMainTimeSeconds() => (int)(TimeUntil(window.endAt)?.TotalSeconds ?? 0);
     }
+
+    /// <summary>The application's version, which the account reports as its own.</summary>
+    private static string AppVersion => GlobalTypeDefine.VERSION_INFO.VersionBigCode;
 
     private static TimeSpan? TimeUntil(string? text) =>
         DateTime.TryParse(text, CultureInfo.InvariantCulture, out var time)

@@ -30,9 +30,11 @@ public sealed class GameConfigTests : ContentTest
         Assert.Contains("allshaders", catalogue.Text);
     }
 
+    /// <summary>The texts are the world's configuration's: a reset, which makes a new world, has none of them.</summary>
     [Fact]
     public void PreLoginTextsAreReadByLine()
     {
+        SharedServices.Get<Live<GameConfig>>().Enter(config);
         Preferences.SetString("LanguageSetId", "1");
         config.txtMessage = [null, Text("//Note=no\r\nVersion = old\r\nnoise\r\nVersion = a=b\\nc\r\n")];
 
@@ -40,6 +42,9 @@ public sealed class GameConfigTests : ContentTest
 
         Assert.Equal("a=b\nc", GameConfig.GetText("Version"));
         Assert.Equal("//Note", GameConfig.GetText("//Note"));
+
+        GameLoop.Reset();
+        Assert.Equal("Version", GameConfig.GetText("Version"));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class LookupTests
     {
         ["Core"] = 3,
         ["Data"] = 3,
-        ["Platform"] = 16,
+        ["Platform"] = 14,
         ["Net"] = 16,
         ["Assets"] = 19,
         ["Script"] = 27,
