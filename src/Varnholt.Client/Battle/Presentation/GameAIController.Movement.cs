@@ -46,7 +46,7 @@ public partial class GameAIController
             role.SetPosition(m_moveTo, false);
         }
         if (unit is Hero hero)
-            BattleSceneControllor.BaseInstance?.ClearControlNodeWhenMoveEnd(hero);
+            battleScene.Current?.ClearControlNodeWhenMoveEnd(hero);
     }
 
     private void WalkRun(in KV_Battle_Action action, INode unit)

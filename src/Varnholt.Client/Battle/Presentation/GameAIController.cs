@@ -39,6 +39,9 @@ public partial class GameAIController : BattleComponent
     private readonly Live<ArenaMobaControllor> heroArena = null!;
 
     [Service]
+    private readonly Live<BattleSceneControllor> battleScene = null!;
+
+    [Service]
     private readonly Live<BattleScenePanel> hud = null!;
 
     /// <summary>Height, in world units, at which units stand on flat battle ground.</summary>

@@ -27,6 +27,9 @@ public partial class BattleSceneControllor : Component
     [Service]
     private readonly TimeListenerManager timers = null!;
 
+    [Service]
+    private readonly Live<BattleSceneControllor> liveScene = null!;
+
     /// <summary>Soldiers share the hero keys of their ids plus this.</summary>
     private const int SoldierKeyOffset = 1000;
 
@@ -35,8 +38,6 @@ public partial class BattleSceneControllor : Component
 
     private const int ReplayMusic = 1002;
 
-    private static BattleSceneControllor? instance;
-
     public RegionObject? m_regionObj;
 
     private Dictionary<int, byte>? m_controlIndexList;
@@ -44,8 +45,10 @@ public partial class BattleSceneControllor : Component
     private Dictionary<BaseNode, Vector3>? m_currentControlHeroList;
     private bool m_bIsBattleStart;
 
-    /// <summary>The last battle scene controller that woke.</summary>
-    public static BattleSceneControllor? BaseInstance => instance.OrNull();
+    /// <summary>
+    /// The last battle scene controller that woke, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.
+    /// </summary>
+    public static BattleSceneControllor? BaseInstance => SharedServices.Get<Live<BattleSceneControllor>>().Current;
 
     /// <summary>The camp that sees the arena map the way round it is drawn.</summary>
     public static KV9.Battle.E_Camp MirrorCamp => KV9.Battle.E_Camp.Defence;
@@ -56,7 +59,7 @@ public partial class BattleSceneControllor : Component
 
     protected override void OnWake()
     {
-        instance = this;
+        liveScene.Enter(this);
         controller.Current?.CurrentRegionObject = m_regionObj;
         DungeonHandle.IsLoadSceneComplete = true;
         m_time = Clock.RealTime;
@@ -114,8 +117,7 @@ public partial class BattleSceneControllor : Component
         m_func = null;
         (m_controlIndexList, m_controlHeroList, m_currentControlHeroList) = (null, null, null);
         m_posi.Clear();
-        if (instance == this)
-            instance = null;
+        liveScene.Leave(this);
     }
 
     /// <summary>Notes a unit that the player may steer, under its control group.</summary>

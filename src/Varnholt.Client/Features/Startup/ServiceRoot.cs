@@ -130,7 +130,9 @@ internal static class ServiceRoot
         engine.ServeWorld(game, new BattleEngine.GameRecordSink(game, SharedServices.Get<Live<GameAIController>>()));
         // Battle: what the health bars ask of the battle on screen is answered in the world just made.
         NodeBars.AskBattlesWith(new BattleOfBars(game, SharedServices.Get<Live<GameAIController>>()));
-        // Battle: the living line about a battle, and the developers' view of the battle rooms.
+        // Battle: the living controller of a battle's scene, the line about a battle, and the developers' view of the
+        // battle rooms.
+        MakeLive<BattleSceneControllor>();
         MakeLive<BattleInfoPanel>();
         MakeLive<ArenaRoomShowPanel>();
         // Battle: the scripted guides inside a battle, which lead the battle's living components.
