@@ -5,12 +5,6 @@ public static class GameInstanceWorld
 {
     private const string ChatPanel = "ChatNewPanel";
 
-    /// <summary>Raised when the guild world has been entered, after its swap effect has been shown.</summary>
-    public static event Action? WorldEntered;
-
-    /// <summary>Raised when the guild world is left, after the world itself has been.</summary>
-    public static event Action? WorldLeft;
-
     extension(GameInstance game)
     {
         public BigWorld bigWorld => game.Held(static () => new BigWorld());
@@ -29,14 +23,14 @@ public static class GameInstanceWorld
         internal static void EnterWorld()
         {
             UIUtility.ShowPanel(UIUtility.RESERVED_SCREEN, "SceneSwapEffectPanel");
-            WorldEntered?.Invoke();
+            WorldWar.Current.Start();
             GameInstance.RefreshPartnerHubHint();
         }
 
         internal void LeaveWorld()
         {
             game.bigWorld.OnExit();
-            WorldLeft?.Invoke();
+            WorldWar.Current.ClearData();
         }
 
         internal bool GoBackInWorld()

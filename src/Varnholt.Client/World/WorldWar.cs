@@ -3,6 +3,12 @@ namespace Varnholt.Client;
 /// <summary>What the world map tells the guild war fought on it, and asks of it.</summary>
 public interface IWorldWar
 {
+    /// <summary>The guild world has been entered, after its swap effect has been shown.</summary>
+    void Start();
+
+    /// <summary>The guild world is left, after the world itself has been.</summary>
+    void ClearData();
+
     /// <summary>The camera now looks at this point of the map.</summary>
     void CameraMoved(Vector3 lookAt);
 

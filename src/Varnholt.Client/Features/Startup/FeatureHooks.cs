@@ -15,15 +15,13 @@ internal static class FeatureHooks
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         PlateformInterface.AgreementsDue += static () => UIUtility.ShowPanel(nameof(TermsServiceAlertPanel));
         CPEEventSender.RatingDue += static () => UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));
-        GameInstanceWorld.WorldEntered += () => NewConsortiaBattle.Instance.Start();
-        GameInstanceWorld.WorldLeft += () => NewConsortiaBattle.Instance.ClearData();
         GameInstanceBattle.BattleSettingUp += EnterBattle;
         GameInstanceBattle.BattleLeft += LeaveBattle;
         GameInstance.QuittingHome += () => MailBoxLogic.Instance.BinaryWriterForMailFile();
         Player.WasReset += () => MailBoxLogic.Instance.ReSet();
         GameInstancePlatform.LanguageChanging += MailBoxTool.ForgetStateTexts;
-        UICommonFrameAnimHelp.SceneLightsChanging += on =>
-            GameInstance.getInstance().DungeionSceneModule?.EnablePointLight(on);
+        UICommonFrameAnimHelp.SceneLightsChanging += static (game, on) =>
+            game.DungeionSceneModule?.EnablePointLight(on);
         BuildModuleHome.TownHallUpgrading += BuildModuleForLua.ShowAppRattingOnCastaleUpgrade;
         msg.DIYMsgHandle.MagicHouseRaised += MagicForLua.SendCpeByBuildingUpgrade;
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());

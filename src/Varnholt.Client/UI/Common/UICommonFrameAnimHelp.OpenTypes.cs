@@ -37,7 +37,7 @@ public sealed partial class UICommonFrameAnimHelp
     /// Raised with false when a hero fills the screen on a stage lit for it, and with true when the stage is put
     /// away: a scene's own point light would light the hero too.
     /// </summary>
-    public static event Action<bool>? SceneLightsChanging;
+    public static event Action<GameInstance, bool>? SceneLightsChanging;
 
     [NotScriptable]
     public void SetOpenType(int eOpenType) => SetOpenType((E_OpenType)eOpenType);
@@ -66,7 +66,7 @@ public sealed partial class UICommonFrameAnimHelp
             case E_OpenType.Hero:
                 JumpIndex(HeroPose);
                 game.gameSetting.SetShadowDistance(HeroShadowDistance);
-                SceneLightsChanging?.Invoke(false);
+                SceneLightsChanging?.Invoke(game, false);
                 break;
             case E_OpenType.Soldier or E_OpenType.DungonMonster or E_OpenType.Other:
                 DrawInto(SoldierRt ??= new RenderTexture(SoldierTargetSize, SoldierTargetSize));
@@ -92,7 +92,7 @@ public sealed partial class UICommonFrameAnimHelp
         m_pSceneCamera?.Target = null;
         m_pSceneCamera?.BackgroundColor = Color.White;
         game.gameSetting.ResSetShadowDistance();
-        SceneLightsChanging?.Invoke(true);
+        SceneLightsChanging?.Invoke(game, true);
         ReleaseTargets();
     }
 

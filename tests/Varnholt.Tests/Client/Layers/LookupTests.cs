@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 64,
         ["Battle"] = 62,
         ["World"] = 13,
-        ["Features"] = 128,
+        ["Features"] = 125,
     };
 
     [Fact]
