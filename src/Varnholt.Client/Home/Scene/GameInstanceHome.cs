@@ -15,11 +15,11 @@ public static class GameInstanceHome
         /// <summary>The building area's outline and the ground grids, once the mesh combiners have been made.</summary>
         public OutlineCombineHelper? outlineCombineHelper => game.HeldOrNull<OutlineCombineHelper>();
 
-        public WallPierLinker wallPierLinker => game.Held(static () => new WallPierLinker());
+        public WallPierLinker wallPierLinker => game.Held(() => new WallPierLinker(game));
 
-        public WallBorderPierLiner wallBorderPierLinker => game.Held(static () => new WallBorderPierLiner());
+        public WallBorderPierLiner wallBorderPierLinker => game.Held(() => new WallBorderPierLiner(game));
 
-        public TrapBorderPierLiner trapBorderPierLiner => game.Held(static () => new TrapBorderPierLiner());
+        public TrapBorderPierLiner trapBorderPierLiner => game.Held(() => new TrapBorderPierLiner(game));
 
         public VisitHomeland visitHomeland => game.Held(static () => new VisitHomeland());
 

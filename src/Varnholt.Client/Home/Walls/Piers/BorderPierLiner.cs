@@ -8,7 +8,7 @@ public sealed record BorderPier(int guid, int baseID, byte level, Vector3 positi
 }
 
 /// <summary>Keeps the piers that finish the outline of square pieces of one kind.</summary>
-public abstract class BorderPierLiner(string rootName) : PierBuilder(rootName)
+public abstract class BorderPierLiner(string rootName, GameInstance game) : PierBuilder(rootName, game)
 {
     protected readonly List<BorderPier> m_vPiers = [];
 

@@ -1,16 +1,16 @@
 namespace KV9;
 
 /// <summary>What the builders of piers share: the table of pier models, and a root for those in the scene.</summary>
-public abstract class PierBuilder(string rootName)
+public abstract class PierBuilder(string rootName, GameInstance game)
 {
     private SceneObject? m_PierRoot;
 
     /// <summary>Nothing is built until this is set.</summary>
     public AssetData_WallPier? assetData { protected get; set; }
 
-    protected static GameInstance Game => GameInstance.getInstance();
+    protected GameInstance Game => game;
 
-    protected static BuildingMark Marks => Game.buildingMark;
+    protected BuildingMark Marks => Game.buildingMark;
 
     /// <summary>Removes every pier, and the root.</summary>
     public virtual void Clear()
@@ -19,7 +19,7 @@ public abstract class PierBuilder(string rootName)
         m_PierRoot = null;
     }
 
-    protected static BuildingNode? BuildingAt(int x, int z) =>
+    protected BuildingNode? BuildingAt(int x, int z) =>
         NodeManager.getInstance().FindNode<BuildingNode>(Marks.GetBuildingMark(x, z).guid);
 
     protected SceneObject? SpawnModel(string file, Vector3 position, float yaw)

@@ -1,7 +1,7 @@
 namespace KV9;
 
 /// <summary>Works out the inner corners of a field of square traps. No models are shown for them.</summary>
-public sealed class TrapBorderPierLiner() : BorderPierLiner("TrapBorderPierRoot")
+public sealed class TrapBorderPierLiner(GameInstance game) : BorderPierLiner("TrapBorderPierRoot", game)
 {
     /// <summary>Two piers nearer than this, squared, are the same one.</summary>
     private const float SamePierDistanceSquared = 0.5f;

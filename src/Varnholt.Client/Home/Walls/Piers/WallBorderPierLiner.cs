@@ -1,7 +1,7 @@
 namespace KV9;
 
 /// <summary>Closes every side of a square wall that does not go on into a wall of its kind with a full or half pier.</summary>
-public sealed class WallBorderPierLiner() : BorderPierLiner("WallBorderPierRoot")
+public sealed class WallBorderPierLiner(GameInstance game) : BorderPierLiner("WallBorderPierRoot", game)
 {
     /// <summary>A full refresh gives piers to the pieces of this size only.</summary>
     private const int PieceSize = 2;

@@ -1,7 +1,7 @@
 namespace KV9;
 
 /// <summary>Puts a pier in every cell where two long walls meet at a right angle.</summary>
-public sealed class WallPierLinker() : PierBuilder("WallPierRoot")
+public sealed class WallPierLinker(GameInstance game) : PierBuilder("WallPierRoot", game)
 {
     private readonly Dictionary<(int X, int Z), PierData> m_vPiers = [];
     private readonly HashSet<int> m_vDirtyWall = [];
