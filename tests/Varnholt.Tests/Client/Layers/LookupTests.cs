@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 27,
         ["Scene"] = 45,
         ["UI"] = 72,
-        ["Home"] = 64,
+        ["Home"] = 63,
         ["Battle"] = 62,
         ["World"] = 13,
         ["Features"] = 125,
