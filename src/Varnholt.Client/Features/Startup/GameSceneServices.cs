@@ -69,7 +69,7 @@ internal sealed partial class GameSceneServices : ISceneServices
 
     public Camera? SceneCamera => CameraRig?.curCamera;
 
-    public IGameGuide MakeGuide() => new GuideSystem(new HomeGuideBase(game, nodes), game, nodes, pools);
+    public IGameGuide MakeGuide() => new GuideSystem(new HomeGuideBase(game, nodes), game, nodes, pools, live.Rig);
 
     public float? TerrainHeightAt(float x, float z) =>
         game.getNavigationHandler() is { } world && world.convertTerrainPosition(new Vector3(x, 0, z), out var ground)

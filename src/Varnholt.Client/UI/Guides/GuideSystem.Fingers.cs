@@ -59,11 +59,10 @@ public partial class GuideSystem
         return m_pFinger?.Transform.Parent is { } overlay ? overlay.TransformVector(offset) : offset;
     }
 
-    private static Vector3 LookAt => CameraController.Instance?.GetLookAtPos() ?? default;
+    private Vector3 LookAt => Rig.Current?.GetLookAtPos() ?? default;
 
     private Vector3 FloorUnder(Vector3 screen) =>
-        CameraController.Instance?.ScreenRayHitFloor(screen.X, screen.Y, 0, Game.GetCurModule()?.GetCamera())
-        ?? default;
+        Rig.Current?.ScreenRayHitFloor(screen.X, screen.Y, 0, Game.GetCurModule()?.GetCamera()) ?? default;
 
     private void DropWhenCameraMoved(AssetData_Guide.StepData step)
     {
@@ -96,7 +95,7 @@ public partial class GuideSystem
             m_pFinger!.SetActive(false);
             m_pBackupWidgetPos = building.GetPosition(false);
             var finger = m_pFinger;
-            CameraController.Instance?.SetLookAt(
+            Rig.Current?.SetLookAt(
                 building.GetPosition(false),
                 -1,
                 CameraTurnSeconds,
@@ -138,7 +137,7 @@ public partial class GuideSystem
             || !m_pFinger.IsAlive()
             || !m_pFinger!.ActiveSelf
             || Home.OptimalBuilding(step.Parameter, false) is not { } building
-            || CameraController.Instance?.curCamera is not { } camera
+            || Rig.Current?.curCamera is not { } camera
         )
             return;
         var screen = camera.WorldToScreenPoint(building.GetCenterPosition());
@@ -147,7 +146,7 @@ public partial class GuideSystem
 
     private void PointAtBuilding(BaseNode building, AssetData_Guide.StepData step)
     {
-        if (CameraController.Instance?.curCamera is not { } camera)
+        if (Rig.Current?.curCamera is not { } camera)
             return;
         var screen = camera.WorldToScreenPoint(building.GetCenterPosition());
         m_pFinger!.Transform.Position = ConverScreenToWorld(screen with { Z = 0 }) + FingerShift(step);

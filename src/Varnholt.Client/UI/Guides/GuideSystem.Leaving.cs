@@ -103,7 +103,7 @@ public partial class GuideSystem
                 || (change.state == EGameState.BIGWORLD && !GetLuaFuncHelp.IsHaveConsortia(true))
             )
                 return false;
-            CameraController.Instance?.OnTriggerEvent(change, null);
+            Rig.Current?.OnTriggerEvent(change, null);
             return true;
         }
         return false;
@@ -116,7 +116,7 @@ public partial class GuideSystem
         foreach (var parameter in m_pStepData.Events)
         {
             if (parameter is UIEventParameter)
-                CameraController.Instance?.OnTriggerEvent(parameter, null);
+                Rig.Current?.OnTriggerEvent(parameter, null);
         }
     }
 

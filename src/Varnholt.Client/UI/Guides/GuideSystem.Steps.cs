@@ -247,7 +247,7 @@ public partial class GuideSystem
         var start =
             step.SlidePosUse3D != 0
                 ? new Vector3(step.FingerSlidePos.Z, 0, step.FingerSlidePos.W)
-                : CameraController.Instance?.ScreenRayHitFloor(
+                : Rig.Current?.ScreenRayHitFloor(
                     Screen.Width * step.FingerSlidePos.Z,
                     Screen.Height * step.FingerSlidePos.W
                 ) ?? default;

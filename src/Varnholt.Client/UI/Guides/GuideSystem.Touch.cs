@@ -109,7 +109,7 @@ public partial class GuideSystem
         else if (
             Has(step, EModeBit.ClickBuilding)
             && Game.GetCurModule() is not null
-            && CameraController.Instance?.curCamera is { } camera
+            && Rig.Current?.curCamera is { } camera
         )
         {
             var hit = Nodes.RayHit(camera.ScreenPointToRay(mouse), ENodeType.Building, PickScale);
@@ -147,7 +147,7 @@ public partial class GuideSystem
     /// </summary>
     private void GlideBySlide(Vector2 from, Vector2 to)
     {
-        if (CurrentState != EGameState.HOMELAND || CameraController.Instance is not { } rig)
+        if (CurrentState != EGameState.HOMELAND || Rig.Current is not { } rig)
             return;
         var travel = FloorUnder(new Vector3(from, 0)) - FloorUnder(new Vector3(to, 0));
         rig.SetLookAt(rig.GetLookAtPos() + travel.WithY(0), -1, SlideGlideSeconds);

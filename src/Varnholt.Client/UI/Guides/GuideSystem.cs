@@ -65,9 +65,15 @@ public partial class GuideSystem
     /// <summary>Set while the home base is entered straight from login, until the world-entry triggers have run.</summary>
     public bool bLoginHomeFirst;
 
-    public GuideSystem(IGuideBase home, GameInstance game, NodeManager nodes, PoolManager pools)
+    public GuideSystem(
+        IGuideBase home,
+        GameInstance game,
+        NodeManager nodes,
+        PoolManager pools,
+        Live<CameraController> rig
+    )
     {
-        (Home, Game, Nodes, Pools) = (home, game, nodes, pools);
+        (Home, Game, Nodes, Pools, Rig) = (home, game, nodes, pools, rig);
         ClearData();
     }
 
@@ -75,6 +81,9 @@ public partial class GuideSystem
     private IGuideBase Home { get; }
 
     private GameInstance Game { get; }
+
+    /// <summary>The world's living camera rig, which the fingers and the scene's taps are placed by.</summary>
+    private Live<CameraController> Rig { get; }
 
     private NodeManager Nodes { get; }
 

@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 19,
         ["Script"] = 27,
         ["Scene"] = 45,
-        ["UI"] = 72,
+        ["UI"] = 62,
         ["Home"] = 63,
         ["Battle"] = 62,
         ["World"] = 13,
