@@ -62,6 +62,9 @@ public partial class GameFrameSyn : BattleComponent
         isStart
         && (authority.Current is { isStart: true, isSingleRoom: true } || PccManager.CurrentConnection is not null);
 
+    /// <summary>Whether the battle's frames come from the client's own authority rather than from the room.</summary>
+    public void PlayInSingleRoom(bool isSingleRoom) => authority.Current?.isSingleRoom = isSingleRoom;
+
     /// <summary>Sends the order built last, as a frame input, if the battle takes orders; false when it was dropped.</summary>
     public bool SendOrder() => TakesOrders && msg.CMsg.SendMsg(true);
 

@@ -20,6 +20,14 @@ public partial class Battle
     /// <summary>Marks the replay that runs as ended.</summary>
     internal void EndReplay() => recorder.Current?.isEnd = true;
 
+    /// <summary>The arena's state comes a moment after the room's start, on the side that the battle gives the player.</summary>
+    internal void EnterArenaAfter(float seconds, byte map, short dungeon) =>
+        timers.AddTimeListener(
+            _ => game.ChangeState(EGameState.ARENA, CurrentSelfCamp == (byte)E_Camp.Defence, false, map, dungeon),
+            seconds,
+            1
+        );
+
     /// <summary>Sizes the battle's map by the war map's row, when the table has one.</summary>
     internal void SizeMap(byte battleMap)
     {

@@ -141,18 +141,7 @@ public static partial class DungeonHandle
                 break;
             case BattleKind.Arena:
                 ArenaStarting?.Invoke();
-                TimeListenerManager.Instance.AddTimeListener(
-                    _ =>
-                        Game.ChangeState(
-                            EGameState.ARENA,
-                            Game.battle.CurrentSelfCamp == (byte)Battle.E_Camp.Defence,
-                            false,
-                            map,
-                            dungeon
-                        ),
-                    ArenaDelaySeconds,
-                    1
-                );
+                Game.battle.EnterArenaAfter(ArenaDelaySeconds, map, dungeon);
                 break;
             case BattleKind.Moba:
                 Game.ChangeState(EGameState.ARENA_MOBA, false, false, map, dungeon);

@@ -113,7 +113,7 @@ public static partial class DungeonHandle
 
         frameSyn.BattleSceneData = SceneRecord(start, script, level);
         frameSyn.idReport = start.uReportId;
-        BattleServer.Instance?.isSingleRoom = IsSingleRoom(start.u16BattleType);
+        frameSyn.PlayInSingleRoom(IsSingleRoom(start.u16BattleType));
         UIToolsHelp.FunDataToLua(BattleScript, "SetBattleTime", start.u16BattleTime);
         EnterBattleState(start);
         Game.battle.SizeMap(start.u8BattleMap);

@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 45,
         ["UI"] = 62,
         ["Home"] = 63,
-        ["Battle"] = 62,
+        ["Battle"] = 60,
         ["World"] = 13,
         ["Features"] = 125,
     };
