@@ -15,7 +15,7 @@ public sealed partial class PoolManager
         if (poolData is null)
             onProgress?.Invoke(1);
         else
-            poolData.Load(onProgress, bPermanent: false, bSync: true);
+            poolData.Load(this, onProgress, bPermanent: false, bSync: true);
     }
 
     /// <summary>Loads the paths that have never been asked for.</summary>
@@ -87,7 +87,7 @@ public sealed partial class PoolManager
         }
     }
 
-    public void UnLoadByPreLoad(PreLoadData? poolData) => poolData?.UnLoad();
+    public void UnLoadByPreLoad(PreLoadData? poolData) => poolData?.UnLoad(this);
 
     public void UnloadPreload(string AssetPath) => m_pLoader.GrabAsset(AssetPath);
 

@@ -6,9 +6,9 @@ public sealed class PreLoadData : DataAsset
     public List<ElementData> Objects = [];
     public List<Shader> Shaders = [];
 
-    public void Load(Action<float>? onProgress, bool bPermanent, bool bSync)
+    /// <summary>Spawns the list into the pools that load it.</summary>
+    public void Load(PoolManager pools, Action<float>? onProgress, bool bPermanent, bool bSync)
     {
-        var pools = PoolManager.getInstance();
         var counter = new PreloadCounter(Objects.Count + Shaders.Count, onProgress);
         foreach (var element in Objects)
             pools.spawnObjectEx(
@@ -26,11 +26,11 @@ public sealed class PreLoadData : DataAsset
         }
     }
 
-    public void UnLoad()
+    public void UnLoad(PoolManager pools)
     {
         var shaderNames = Shaders.Where(shader => shader.IsAlive()).Select(shader => shader.Name);
         foreach (var path in Objects.Select(element => element.path).Concat(shaderNames))
-            PoolManager.getInstance().UnloadPreload(path);
+            pools.UnloadPreload(path);
     }
 
     /// <summary>One asset of the list.</summary>

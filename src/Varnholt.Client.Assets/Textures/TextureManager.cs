@@ -18,7 +18,7 @@ public sealed class TextureManager : BaseSingleton<TextureManager>
         var copy = new Texture(tex.Width, tex.Height) { Name = name };
         tex.Pixels.CopyTo(copy.Pixels);
         copy.Apply();
-        return m_Textures[name] = new TextureAsset(m_TexAssetId++, name, copy);
+        return m_Textures[name] = new TextureAsset(this, m_TexAssetId++, name, copy);
     }
 
     public TextureAsset? GetTextureAsset(string name) => m_Textures.GetValueOrDefault(name);
@@ -75,8 +75,8 @@ public sealed class TextureManager : BaseSingleton<TextureManager>
     }
 }
 
-/// <summary>A counted copy of a texture.</summary>
-public sealed class TextureAsset(int id, string name, Texture texture)
+/// <summary>A counted copy of a texture, which tells its keeper when the last reference goes.</summary>
+public sealed class TextureAsset(TextureManager keeper, int id, string name, Texture texture)
 {
     private const float SecondsUntilDestroyed = 10;
 
@@ -97,7 +97,7 @@ public sealed class TextureAsset(int id, string name, Texture texture)
         if (referenceCount < 0 || --referenceCount != 0)
             return;
         _DestroyDelta = SecondsUntilDestroyed;
-        TextureManager.getInstance().OnDestroy(this);
+        keeper.OnDestroy(this);
     }
 
     public bool isCanDestory() => referenceCount == 0;
