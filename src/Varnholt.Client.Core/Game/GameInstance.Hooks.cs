@@ -6,8 +6,8 @@ public sealed partial class GameInstance
     /// <summary>Raised once a state's scene and module are ready, before the loading's garbage is collected.</summary>
     public static event Action? SceneReady;
 
-    /// <summary>Raised when the game quits from the home base, before the tables are let go.</summary>
-    public static event Action? QuittingHome;
+    /// <summary>Raised when this game quits from the home base, before the tables are let go.</summary>
+    public event Action? QuittingHome;
 
     /// <summary>Raised where the battle engine is needed from then on; it is loaded once.</summary>
     public static event Action? BattleEngineDue;

@@ -22,8 +22,8 @@ public partial class Player(PlayerManager players) : BasePlayerData
     /// <summary>Raised with the new count whenever a player's count of world-map fields is set.</summary>
     public static event Action<int>? FieldNumChanged;
 
-    /// <summary>Raised once a player's records have been cleared.</summary>
-    public static event Action? WasReset;
+    /// <summary>Raised once the player's records have been cleared.</summary>
+    public event Action? WasReset;
 
     /// <summary>The world-map fields held.</summary>
     public int FieldNum

@@ -17,8 +17,6 @@ internal static class FeatureHooks
         CPEEventSender.RatingDue += static () => UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));
         GameInstanceBattle.BattleSettingUp += EnterBattle;
         GameInstanceBattle.BattleLeft += LeaveBattle;
-        GameInstance.QuittingHome += () => MailBoxLogic.Instance.BinaryWriterForMailFile();
-        Player.WasReset += () => MailBoxLogic.Instance.ReSet();
         GameInstancePlatform.LanguageChanging += MailBoxTool.ForgetStateTexts;
         UICommonFrameAnimHelp.SceneLightsChanging += static (game, on) =>
             game.DungeionSceneModule?.EnablePointLight(on);

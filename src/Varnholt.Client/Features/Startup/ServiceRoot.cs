@@ -250,9 +250,13 @@ internal static class ServiceRoot
 
     // What the world's game, player manager and connection tell, heard by the features of the same world: the scene's
     // services that the game drives, the open panels that show the player's numbers, the world map's answers, and the
-    // guild battles that the map, the engine's records and the node registry ask for.
+    // guild battles that the map, the engine's records and the node registry ask for; the mailbox keeps its file as
+    // the base is quit and empties as the player's records are cleared.
     private static void HookWorld(GameInstance game, GlobalSetting settings)
     {
+        var (mailbox, players) = (SharedServices.Get<MailBoxLogic>(), SharedServices.Get<PlayerManager>());
+        game.QuittingHome += mailbox.BinaryWriterForMailFile;
+        players.mySelf.WasReset += mailbox.ReSet;
         var (wars, cellBattle) = (SharedServices.Get<NewConsortiaBattle>(), SharedServices.Get<ConsortiaBattle>());
         var warRecords = SharedServices.Get<GameGuildSyn>();
         WorldWar.FightWith(() => wars);
@@ -277,7 +281,7 @@ internal static class ServiceRoot
             )
         );
         new PlayerNumberPanels(
-            SharedServices.Get<PlayerManager>(),
+            players,
             new PlayerNumberPanels.OpenPanels(
                 SharedServices.Get<Live<BuildManagerPanel>>(),
                 SharedServices.Get<Live<BigWorldMainPanel>>(),
@@ -291,7 +295,7 @@ internal static class ServiceRoot
         ).Hear();
         new WorldMapAnswers(
             game,
-            SharedServices.Get<PlayerManager>(),
+            players,
             SharedServices.Get<ConsortiaLogic>(),
             wars,
             new WorldMapAnswers.OpenPanels(

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 63,
         ["Battle"] = 60,
         ["World"] = 13,
-        ["Features"] = 125,
+        ["Features"] = 123,
     };
 
     [Fact]
