@@ -18,8 +18,8 @@ public sealed partial class GameInstance
     /// <summary>Raised with the game when the scripts have the data of a base to be raided, in the states that raid one.</summary>
     public static event Action<GameInstance>? RaidBaseArrived;
 
-    /// <summary>Raised as a reload to the login begins, to start the player's records afresh.</summary>
-    public static event Action? Reloading;
+    /// <summary>Raised with the game as a reload to the login begins, to start the player's records afresh.</summary>
+    public static event Action<GameInstance>? Reloading;
 
     /// <summary>Raised to open the connection to the login server.</summary>
     public static event Action? ConnectionDue;

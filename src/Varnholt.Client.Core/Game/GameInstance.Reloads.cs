@@ -14,7 +14,7 @@ public sealed partial class GameInstance
     {
         if (IsScriptFailure)
             return;
-        Reloading?.Invoke();
+        Reloading?.Invoke(this);
         if (IsChangePending && m_eState != EGameState.LOGIN)
             DoDeltaChangeState();
         ChangeState(EGameState.LOGIN, isforce: true);

@@ -18,8 +18,8 @@ internal static class HomeHooks
             part.GetComponentInParent<BuildingAgnet>()?.CreaeOptimizeNode()
         );
         Hero.StrollDue += static hero => hero.StrollAtHome();
-        GameInstance.Reloading += static () => GameInstance.getInstance().ResetPlayer();
-        GameInstanceLogin.TablesFetched += static () => GameInstance.getInstance().FetchPierTable();
+        GameInstance.Reloading += static game => game.ResetPlayer();
+        GameInstanceLogin.TablesFetched += static game => game.FetchPierTable();
         ORVUploadUtil.NameLayoutsWith(BuildEditInterface.GetBuildEidFildName);
         NodeBars.MeasureFootprintsWith(static node =>
             node is BuildingNode { ID: not LongWallId, assetData: { } row } ? row.Size : null

@@ -5,8 +5,8 @@ public static class GameInstanceLogin
 {
     private const int LoginVideoId = 2;
 
-    /// <summary>Raised when the static tables that the state machine reads have been fetched, in the first state.</summary>
-    public static event Action? TablesFetched;
+    /// <summary>Raised with the game when the static tables that its state machine reads have been fetched, in the first state.</summary>
+    public static event Action<GameInstance>? TablesFetched;
 
     extension(GameInstance game)
     {
@@ -126,7 +126,7 @@ public static class GameInstanceLogin
         private void FetchTables()
         {
             game.ReadScenes(AssetDataManager.Instance);
-            TablesFetched?.Invoke();
+            TablesFetched?.Invoke(game);
         }
     }
 
