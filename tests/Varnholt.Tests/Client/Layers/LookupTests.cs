@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 27,
         ["Scene"] = 45,
         ["UI"] = 62,
-        ["Home"] = 63,
+        ["Home"] = 61,
         ["Battle"] = 60,
         ["World"] = 13,
         ["Features"] = 123,
