@@ -22,7 +22,7 @@ public partial class NodeAgent
         set => m_pActionGraph = value;
     }
 
-    private ActionEventCore EventCore => m_pEvent ??= new ActionEventCore(this, game, nodes, pools);
+    private ActionEventCore EventCore => m_pEvent ??= new ActionEventCore(this, game, nodes, pools, cameraRig);
 
     public ActionEventCore? GetEventCore() => m_pEvent;
 

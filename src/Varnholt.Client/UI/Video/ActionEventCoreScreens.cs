@@ -23,7 +23,7 @@ public static class ActionEventCoreScreens
                     OnLuaScript(call);
                     break;
                 case VideoEventParameter video:
-                    OnVideo(video);
+                    OnVideo(core, video);
                     break;
             }
         }
@@ -79,7 +79,7 @@ public static class ActionEventCoreScreens
         table?.Call(call.function, Array.ConvertAll(call.argvs ?? [], argument => (LuaValue)argument));
     }
 
-    private static void OnVideo(VideoEventParameter order)
+    private static void OnVideo(ActionEventCore core, VideoEventParameter order)
     {
         if (VideoPlayerController.Instance is not { } player)
             return;
@@ -101,17 +101,17 @@ public static class ActionEventCoreScreens
                 player.SetDepth(order.videoID);
                 break;
             case VideoEventParameter.EVideoStatus.Capture:
-                KeepFrameAsBackground(player, depthOffset: order.videoID);
+                KeepFrameAsBackground(core, player, depthOffset: order.videoID);
                 break;
         }
     }
 
-    private static void KeepFrameAsBackground(VideoPlayerController player, int depthOffset)
+    private static void KeepFrameAsBackground(ActionEventCore core, VideoPlayerController player, int depthOffset)
     {
         if (
             player.GetCurRenderTexture(out var isFlipped) is { } frame
-            && CameraController.Instance?.CaptureVieoTexture(frame, isFlipped) is { } still
+            && core.Rig.Current?.CaptureVieoTexture(frame, isFlipped) is { } still
         )
-            GameInstance.getInstance().SetCaputerBGPanel(still, isFlipped, player.GetDepth() + depthOffset);
+            core.Game.SetCaputerBGPanel(still, isFlipped, player.GetDepth() + depthOffset);
     }
 }

@@ -13,7 +13,8 @@ public sealed class EventCoreTests : NodeTest
     private readonly ActionEventCore core;
 
     // Made once the world of the test stands, with that world's services.
-    public EventCoreTests() => core = new(null, Game, Nodes, KV9.Pool.PoolManager.getInstance());
+    public EventCoreTests() =>
+        core = new(null, Game, Nodes, KV9.Pool.PoolManager.getInstance(), SharedServices.Get<Live<CameraController>>());
 
     private static GameInstance Game => GameInstance.getInstance();
 

@@ -95,7 +95,7 @@ public sealed partial class MagicAgent : BaseAgent
 
     protected override void OnFirstFrame()
     {
-        m_pEvent ??= new ActionEventCore(null, game, nodes, pools) { bindTargetObject = SceneObject };
+        m_pEvent ??= new ActionEventCore(null, game, nodes, pools, rig) { bindTargetObject = SceneObject };
         m_fMaxLife = LongestLife(SceneObject);
     }
 

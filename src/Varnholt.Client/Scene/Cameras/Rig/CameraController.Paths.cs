@@ -67,7 +67,7 @@ public sealed partial class CameraController
     {
         if (evtParam is null)
             return;
-        m_pEvents ??= new ActionEventCore(null, game, nodes, pools);
+        m_pEvents ??= new ActionEventCore(null, game, nodes, pools, live);
         m_pEvents.bindTargetObject =
             evtParam.eventType == ActionEvent.EventType.Sound ? m_pAudioListener?.SceneObject : target;
         m_pEvents.OnTriggerEvent(evtParam, null, null);

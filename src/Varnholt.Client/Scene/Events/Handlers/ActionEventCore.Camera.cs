@@ -41,30 +41,30 @@ public sealed partial class ActionEventCore
 
     private void RunOnCamera(BaseEventParameter parameter)
     {
-        if (CameraController.Instance is not { } rig)
+        if (rig.Current is not { } camera)
             return;
         switch (parameter)
         {
             case CameraShakeParameter shake when game.GetState() != EGameState.BIGWORLD:
-                rig.Shake(shake.shake_duration, shake.intense, shake.hertz);
+                camera.Shake(shake.shake_duration, shake.intense, shake.hertz);
                 break;
             case CameraCloseUpParameter closeUp when Owner is { } target:
-                rig.CloseUp(target, closeUp.duration, closeUp.lookatoffset, closeUp.transoffset);
+                camera.CloseUp(target, closeUp.duration, closeUp.lookatoffset, closeUp.transoffset);
                 break;
             case CameraFocusEventParameter focus when PointOf(focus) is { } point:
-                rig.SetLookAt(point, focus.Distance, focus.fTween);
+                camera.SetLookAt(point, focus.Distance, focus.fTween);
                 break;
             case CameraPathAniEventParameter path:
-                OnCameraPathAni(rig, path);
+                OnCameraPathAni(camera, path);
                 break;
             case CameraToggleEventParameter toggle:
-                rig.BatSetCameraActive(toggle.bEnable);
+                camera.BatSetCameraActive(toggle.bEnable);
                 break;
             case CameraPYDFEventParameter curve:
-                rig.PlayPYDF(curve.valueType, curve.frames);
+                camera.PlayPYDF(curve.valueType, curve.frames);
                 break;
             case PostProcessEventParameter effect:
-                OnPostProcess(effect, rig.postProcess?.Profile);
+                OnPostProcess(effect, camera.postProcess?.Profile);
                 break;
         }
     }

@@ -46,7 +46,7 @@ public sealed partial class ActionEventCore
         var type = (EPostProcessType)number;
         if (game.postProcessTimeline.TrackOf(type) is { } track)
             track.RunAtEnd(eventId);
-        else if (EffectIn(CameraController.Instance?.postProcess?.Profile, type) is { Enabled: true })
+        else if (EffectIn(rig.Current?.postProcess?.Profile, type) is { Enabled: true })
             game.TriggerEvent(eventId, true);
     }
 

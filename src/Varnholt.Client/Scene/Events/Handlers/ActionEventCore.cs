@@ -3,7 +3,13 @@ using System.Diagnostics.CodeAnalysis;
 namespace ORV.KVNine.Event;
 
 /// <summary>Carries out events for one owner: a unit, a building, a spell, a scene trigger or the camera rig.</summary>
-public sealed partial class ActionEventCore(NodeAgent? agent, GameInstance game, NodeManager nodes, PoolManager pools)
+public sealed partial class ActionEventCore(
+    NodeAgent? agent,
+    GameInstance game,
+    NodeManager nodes,
+    PoolManager pools,
+    Live<CameraController> rig
+)
 {
     /// <summary>The skill that the running event belongs to.</summary>
     private int m_nCurBindSkillId;
@@ -20,6 +26,12 @@ public sealed partial class ActionEventCore(NodeAgent? agent, GameInstance game,
         get => field.OrNull();
         set;
     } = agent;
+
+    /// <summary>The state machine of the owner's world.</summary>
+    internal GameInstance Game => game;
+
+    /// <summary>The living camera rig of the owner's world.</summary>
+    internal Live<CameraController> Rig => rig;
 
     internal SceneObject? Owner => m_pAgent?.SceneObject ?? bindTargetObject;
 

@@ -17,11 +17,14 @@ public abstract partial class BaseTrigger : Component
     [Service]
     private readonly PoolManager pools = null!;
 
+    [Service]
+    private readonly Live<CameraController> rig = null!;
+
     private ActionEventCore? m_pEventCore;
     private int m_nTimerIndex;
 
     // Made on first use, once the world has handed the trigger its services.
-    private ActionEventCore EventCore => m_pEventCore ??= new(null, game, nodes, pools);
+    private ActionEventCore EventCore => m_pEventCore ??= new(null, game, nodes, pools, rig);
 
     public abstract void ForceUpdate(float fFrameTime);
 
