@@ -12,6 +12,21 @@ public sealed class BattleControllerTests : NodeTest
 
     public BattleControllerTests() => controller = new SceneObject().AddComponent<GameAIController>();
 
+    /// <summary>The health bars ask the battle of the world on screen: after a reset, the next world's controller answers.</summary>
+    [Fact]
+    public void AfterAResetTheBarsAskTheNextWorldsController()
+    {
+        controller.IsMoBaMode = true;
+        Assert.True(NodeBars.Battles!.MovesBars);
+        GameLoop.Reset();
+        var next = new SceneObject("Next").AddComponent<GameAIController>();
+        Assert.False(NodeBars.Battles!.MovesBars);
+
+        next.IsMoBaMode = true;
+
+        Assert.True(NodeBars.Battles!.MovesBars);
+    }
+
     [Fact]
     public void ASpellIsOfLevelOneUntilItsSeatSaysOtherwise()
     {

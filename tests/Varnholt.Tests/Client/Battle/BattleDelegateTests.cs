@@ -30,6 +30,25 @@ public sealed class BattleDelegateTests : BattleTest
         );
     }
 
+    /// <summary>
+    /// The engine lasts the run while each world has its own battle controller: after a reset, the run's engine hands
+    /// its records to the controller of the next world, not to the one that the reset destroyed.
+    /// </summary>
+    [Fact]
+    public void AfterAResetTheRunsEngineHandsItsRecordsToTheNextWorldsController()
+    {
+        var engine = BattleDelegate.Instance;
+        var before = new SceneObject("Before").AddComponent<GameAIController>();
+        GameLoop.Reset();
+        var after = new SceneObject("After").AddComponent<GameAIController>();
+
+        engine.Sink.Action(new KV_Battle_Action { Command = (byte)E_Action_Battle_PauseGame });
+
+        Assert.Same(engine, BattleDelegate.Instance);
+        Assert.Equal(E_Action_Battle_PauseGame, after.LastActionType);
+        Assert.NotEqual(E_Action_Battle_PauseGame, before.LastActionType);
+    }
+
     [Fact]
     public void EachRecordGoesToItsReceiverInTheOrderOfTheStream()
     {
