@@ -12,7 +12,7 @@ internal sealed partial class GameSceneServices
         MsgFactory.ClearNetLocks();
         game.outlineCombine.OrNull()?.Clear();
         game.outlineCombineHelper?.ShowGridMesh(false, false);
-        MultiThreadTaskProcessor.getInstance()?.Clear();
+        live.Workers.Current?.Clear();
 
         moveBases.Clear();
         game.buildingMark.ClearBuildingMark();

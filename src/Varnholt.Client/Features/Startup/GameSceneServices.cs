@@ -30,7 +30,8 @@ internal sealed partial class GameSceneServices : ISceneServices
         Live<CameraController> Rig,
         Live<MulTouchGesture> Gestures,
         Live<Loading> Loading,
-        Live<UICommonFrameAnimHelp> Lights
+        Live<UICommonFrameAnimHelp> Lights,
+        Live<MultiThreadTaskProcessor> Workers
     );
 
     internal GameSceneServices(

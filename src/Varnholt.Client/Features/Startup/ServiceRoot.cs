@@ -276,7 +276,8 @@ internal static class ServiceRoot
                     SharedServices.Get<Live<CameraController>>(),
                     SharedServices.Get<Live<MulTouchGesture>>(),
                     SharedServices.Get<Live<Loading>>(),
-                    SharedServices.Get<Live<UICommonFrameAnimHelp>>()
+                    SharedServices.Get<Live<UICommonFrameAnimHelp>>(),
+                    SharedServices.Get<Live<MultiThreadTaskProcessor>>()
                 )
             )
         );

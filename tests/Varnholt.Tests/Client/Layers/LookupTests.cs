@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 61,
         ["Battle"] = 60,
         ["World"] = 13,
-        ["Features"] = 123,
+        ["Features"] = 122,
     };
 
     [Fact]
