@@ -41,7 +41,7 @@ internal static class LaunchHooks
         return loginHelper.GameMaintainCheck();
     }
 
-    private static IEnumerator ReadPackageCatalog(GameLaunch launch)
+    private static IEnumerator ReadPackageCatalog(GameLaunch launch, GameConfig config)
     {
         if (launch.txtAssetVer is not null)
         {
@@ -49,15 +49,15 @@ internal static class LaunchHooks
             yield break;
         }
 
-        var address = GameConfig.Instance.calalogUrlInStreaming;
+        var address = config.calalogUrlInStreaming;
         Debug.Log($"GetListFromStreamingAssets url:{address}");
         yield return GameAssetConfig.CatalogInStreaming.LoadFromWWW(address);
     }
 
-    private static void LoadData(GameLaunch launch)
+    private static void LoadData(GameLaunch launch, GameInstance game, DeviceModalsHelper phones)
     {
         LoadSharedData(launch);
-        LoadDataSets(launch);
+        LoadDataSets(launch, game, phones);
     }
 
     private static void LoadSharedData(GameLaunch launch)
@@ -73,7 +73,7 @@ internal static class LaunchHooks
         Debug.Log("CombinAssetConfig-End");
     }
 
-    private static void LoadDataSets(GameLaunch launch)
+    private static void LoadDataSets(GameLaunch launch, GameInstance game, DeviceModalsHelper phones)
     {
         Debug.Log("DataSets-Begin");
         foreach (var path in launch.DataSets)
@@ -84,8 +84,8 @@ internal static class LaunchHooks
                     template.Instantiate();
                     break;
                 case DeviceModals devices when devices.Name.Contains("DeviceModalsData"):
-                    DeviceModalsHelper.getInstance().Init(devices);
-                    GameInstance.getInstance().CheckSupportGpuInstance(devices);
+                    phones.Init(devices);
+                    game.CheckSupportGpuInstance(devices);
                     break;
             }
         }

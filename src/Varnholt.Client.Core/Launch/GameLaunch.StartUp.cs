@@ -9,8 +9,8 @@ public sealed partial class GameLaunch
     private static Func<Template?, IEnumerator>? s_checkBeforeGame;
     private static Action? s_readPlatformParameters;
     private static Func<bool>? s_loadTables;
-    private static Func<GameLaunch, IEnumerator>? s_readPackageCatalog;
-    private static Action<GameLaunch>? s_loadData;
+    private static Func<GameLaunch, GameConfig, IEnumerator>? s_readPackageCatalog;
+    private static Action<GameLaunch, GameInstance, DeviceModalsHelper>? s_loadData;
 
     private bool m_bStartGamed;
     private bool m_bInitConfig;
@@ -23,7 +23,7 @@ public sealed partial class GameLaunch
             OnResetResolution();
         yield return Wait.EndOfFrame;
         yield return s_logInToPlatform?.Invoke();
-        yield return s_readPackageCatalog?.Invoke(this);
+        yield return s_readPackageCatalog?.Invoke(this, config.Current!);
 
         // From here the login video's start may begin the game, once.
         m_bStartGamed = false;
@@ -51,11 +51,12 @@ public sealed partial class GameLaunch
 
     /// <summary>
     /// Names the assets' steps of the start-up, which their layer gives at start-up: reading the package's catalogue
-    /// before the services are made, and loading the shared data and the data sets once the bundles are up to date.
+    /// before the services are made, from the world's configuration, and loading the shared data and the data sets
+    /// once the bundles are up to date, into the world's state machine and phone's kind.
     /// </summary>
     internal static void LoadAssetsWith(
-        Func<GameLaunch, IEnumerator> readPackageCatalog,
-        Action<GameLaunch> loadData
+        Func<GameLaunch, GameConfig, IEnumerator> readPackageCatalog,
+        Action<GameLaunch, GameInstance, DeviceModalsHelper> loadData
     ) => (s_readPackageCatalog, s_loadData) = (readPackageCatalog, loadData);
 
     /// <summary>Names the load of the static tables, which is false, after telling the player, when one is broken.</summary>
@@ -68,7 +69,7 @@ public sealed partial class GameLaunch
 
         yield return s_checkBeforeGame?.Invoke(UpdateTemplate);
 
-        s_loadData?.Invoke(this);
+        s_loadData?.Invoke(this, game, devices);
         if (s_loadTables?.Invoke() != true)
             yield break;
         Debug.Log("AssetDatas-End");

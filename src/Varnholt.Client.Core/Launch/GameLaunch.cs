@@ -4,6 +4,9 @@ namespace Varnholt.Client;
 public sealed partial class GameLaunch : Component
 {
     [Service]
+    private readonly DeviceModalsHelper devices = null!;
+
+    [Service]
     private readonly Live<GameConfig> config = null!;
 
     private const int RenderHeight = 720;

@@ -19,7 +19,7 @@ public sealed class LookupTests
         ["Data"] = 3,
         ["Platform"] = 14,
         ["Net"] = 16,
-        ["Assets"] = 16,
+        ["Assets"] = 13,
         ["Script"] = 27,
         ["Scene"] = 43,
         ["UI"] = 60,
