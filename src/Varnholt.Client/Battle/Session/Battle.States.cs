@@ -18,6 +18,9 @@ public partial class Battle
     [Service]
     private readonly Live<GameRecorder> recorder = null!;
 
+    [Service]
+    private readonly NetworkManager network = null!;
+
     /// <summary>Shows the battle's screen for the state whose scene has come in.</summary>
     internal void ShowScreenOfState()
     {
@@ -86,7 +89,7 @@ public partial class Battle
     {
         if (game.GetPreState() == EGameState.LOGIN)
         {
-            GameInstance.RequestPlayerData();
+            GameInstance.RequestPlayerData(network);
 
             // The main panels must be loaded to receive the player's data, but not seen.
             game.ShowHomelandUI(true);

@@ -43,14 +43,6 @@ public static class GameInstanceHome
             }
         }
 
-        /// <summary>The player's record, the scripts' data of him and his base's buildings start afresh.</summary>
-        internal void ResetPlayer()
-        {
-            PlayerManager.getInstance().mySelf.Reset();
-            LuaSystem.CallTable("GamePlayer", "ReLoadData");
-            game.homeLand.BuildingNodeClassify?.Reset();
-        }
-
         internal void FetchPierTable()
         {
             var piers = AssetDataManager.Instance.GetData<AssetData_WallPier>();
@@ -62,10 +54,10 @@ public static class GameInstanceHome
         internal static HomelandSetting? HomeSetting(Module module) => ((Homeland)module).HomelandSetting;
 
         /// <summary>After the login the player's data is asked for here; it holds the loading screen until it comes.</summary>
-        internal static void RequestPlayerData()
+        internal static void RequestPlayerData(NetworkManager network)
         {
             GameInstance.EnsureBattleEngine();
-            NetworkManager.Instance.RequestSendPlayerInfo();
+            network.RequestSendPlayerInfo();
         }
 
         /// <summary>A building's buttons go back like a panel; a preview is given up with them.</summary>

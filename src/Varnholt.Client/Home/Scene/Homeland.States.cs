@@ -11,12 +11,15 @@ public partial class Homeland
     [Service]
     private readonly CPEDataControl milestones = null!;
 
+    [Service]
+    private readonly NetworkManager network = null!;
+
     /// <summary>The scene is in: after the login the player's data is asked for, and the base's HUD shows.</summary>
     internal void SetUpHomeland()
     {
         if (game.GetPreState() == EGameState.LOGIN)
         {
-            GameInstance.RequestPlayerData();
+            GameInstance.RequestPlayerData(network);
         }
         else if (game.GetPreState() == EGameState.NIEBIE_DUNGEON)
         {

@@ -49,6 +49,14 @@ public partial class Homeland : NavigationModule
         m_bracckSoldierAutoMove = new(game, players, nodes, timers);
     }
 
+    /// <summary>The player's record, the scripts' data of him and his base's buildings start afresh.</summary>
+    internal void ResetPlayer()
+    {
+        Me.Reset();
+        LuaSystem.CallTable("GamePlayer", "ReLoadData");
+        BuildingNodeClassify.Reset();
+    }
+
     public override void OnAwake(SceneSetting setting)
     {
         base.OnAwake(setting);

@@ -18,7 +18,7 @@ internal static class HomeHooks
             part.GetComponentInParent<BuildingAgnet>()?.CreaeOptimizeNode()
         );
         Hero.StrollDue += static hero => hero.StrollAtHome();
-        GameInstance.Reloading += static game => game.ResetPlayer();
+        GameInstance.Reloading += static game => game.homeLand.ResetPlayer();
         GameInstanceLogin.TablesFetched += static game => game.FetchPierTable();
         ORVUploadUtil.NameLayoutsWith(BuildEditInterface.GetBuildEidFildName);
         NodeBars.MeasureFootprintsWith(static node =>
