@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 27,
         ["Scene"] = 43,
         ["UI"] = 60,
-        ["Home"] = 61,
+        ["Home"] = 59,
         ["Battle"] = 60,
         ["World"] = 13,
         ["Features"] = 122,
