@@ -79,8 +79,17 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new AStarWalk(SharedServices.Get<RegionDateManager>()));
         // Scene: the living gesture reader, which the system object carries and a reset destroys.
         MakeLive<MulTouchGesture>();
+        // UI: the living panel of widgets anchored to the scene, whose HUD makes the bars and floating texts.
+        MakeLive<BattleScenePanel>();
         // UI: what keeps the bars, bubbles and names on their nodes once the scene has drawn, and the emoji's sprites.
-        SharedServices.Make(() => new GoPosi3dTo2dHelper(game, SharedServices.Get<PoolManager>()));
+        SharedServices.Make(() =>
+            new GoPosi3dTo2dHelper(
+                game,
+                SharedServices.Get<PoolManager>(),
+                SharedServices.Get<Live<CameraController>>(),
+                SharedServices.Get<Live<BattleScenePanel>>()
+            )
+        );
         SharedServices.Make(static () => new UIEmojiWrapper());
         // UI: the bars and floating texts of a scene with its own canvas, and what the chat and settings scripts ask.
         SharedServices.Make(static () =>
@@ -98,8 +107,6 @@ internal static class ServiceRoot
             )
         );
         SharedServices.Make(static () => new UIToolesForPim());
-        // UI: the living panel of widgets anchored to the scene, whose HUD makes the bars and floating texts.
-        MakeLive<BattleScenePanel>();
         // UI: the living loading screen, video player and panels' 3D stage, which the scenes make and a reset destroys.
         MakeLive<Loading>();
         MakeLive<VideoPlayerController>();

@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 13,
         ["Script"] = 27,
         ["Scene"] = 43,
-        ["UI"] = 60,
+        ["UI"] = 57,
         ["Home"] = 59,
         ["Battle"] = 60,
         ["World"] = 13,

@@ -57,7 +57,7 @@ public sealed partial class GoPosi3dTo2dHelper
                 pools.despawnGameObject(instance);
                 return;
             }
-            var root = element.m_is2d ? BattleScenePanel.Instance?.BuildIconContainer?.Transform : game.GetSpawnRoot();
+            var root = element.m_is2d ? anchoredPanel.Current?.BuildIconContainer?.Transform : game.GetSpawnRoot();
             instance.Transform.SetParent(root);
             instance.Transform.LocalScale = Vector3.One;
             instance.SetActive(element.IsVisible());

@@ -13,8 +13,15 @@ public sealed partial class GoPosi3dTo2dHelper
     private SceneObject? m_parent;
     private readonly GameInstance game;
     private readonly PoolManager pools;
+    private readonly Live<CameraController> rig;
+    private readonly Live<BattleScenePanel> anchoredPanel;
 
-    internal GoPosi3dTo2dHelper(GameInstance game, PoolManager pools) => (this.game, this.pools) = (game, pools);
+    internal GoPosi3dTo2dHelper(
+        GameInstance game,
+        PoolManager pools,
+        Live<CameraController> rig,
+        Live<BattleScenePanel> anchoredPanel
+    ) => (this.game, this.pools, this.rig, this.anchoredPanel) = (game, pools, rig, anchoredPanel);
 
     /// <summary>The state machine that the helper was made with, for the higher folders' extensions of it.</summary>
     internal GameInstance Game => game;
@@ -25,7 +32,7 @@ public sealed partial class GoPosi3dTo2dHelper
     /// <summary>The camera through which elements are placed: the rig's, unless another has been set.</summary>
     public Camera? CurCamera
     {
-        get => field = field.OrNull() ?? CameraController.Instance?.curCamera;
+        get => field = field.OrNull() ?? rig.Current?.curCamera;
         set;
     }
 
@@ -40,7 +47,7 @@ public sealed partial class GoPosi3dTo2dHelper
     /// <summary>Hides the container until the elements have been placed for the first time.</summary>
     public void OnEnter()
     {
-        if (BattleScenePanel.Instance?.BuildIconContainer is not { } container)
+        if (anchoredPanel.Current?.BuildIconContainer is not { } container)
             return;
         m_parent = container.SceneObject;
         m_parent.SetActive(false);
