@@ -1,0 +1,33 @@
+using ORV.KVNINE.SharedData;
+using Varnholt.Client;
+
+namespace Varnholt.Tests;
+
+/// <summary>What the lower layers tell the features of a world reaches that world's services, and after a reset the next world's only.</summary>
+public sealed class WorldHooksTests : EngineTest
+{
+    [Fact]
+    public void TheLastWorldsPlayerNoLongerEmptiesTheMailboxOfTheNext()
+    {
+        var lastPlayer = PlayerManager.getInstance().mySelf;
+        GameLoop.Reset();
+        var mailbox = MailBoxLogic.Instance;
+        mailbox.needReadNum = 3;
+
+        lastPlayer.Reset();
+        Assert.Equal(3, mailbox.needReadNum);
+
+        PlayerManager.getInstance().mySelf.Reset();
+        Assert.Equal(0, mailbox.needReadNum);
+    }
+
+    [Fact]
+    public void AfterAResetTheMapAsksTheNextWorldsGuildWar()
+    {
+        var last = WorldWar.Current;
+        GameLoop.Reset();
+
+        Assert.NotSame(last, WorldWar.Current);
+        Assert.Same(SharedServices.Get<NewConsortiaBattle>(), WorldWar.Current);
+    }
+}
