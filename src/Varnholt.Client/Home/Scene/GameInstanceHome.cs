@@ -43,14 +43,6 @@ public static class GameInstanceHome
             }
         }
 
-        internal void FetchPierTable()
-        {
-            var piers = AssetDataManager.Instance.GetData<AssetData_WallPier>();
-            game.wallPierLinker.assetData = piers;
-            game.wallBorderPierLinker.assetData = piers;
-            game.trapBorderPierLiner.assetData = piers;
-        }
-
         internal static HomelandSetting? HomeSetting(Module module) => ((Homeland)module).HomelandSetting;
 
         /// <summary>After the login the player's data is asked for here; it holds the loading screen until it comes.</summary>

@@ -57,6 +57,15 @@ public partial class Homeland : NavigationModule
         BuildingNodeClassify.Reset();
     }
 
+    /// <summary>Hands the base's pier builders the table of piers, once the tables have been fetched.</summary>
+    internal void FetchPierTable()
+    {
+        var piers = tables.GetData<AssetData_WallPier>();
+        game.wallPierLinker.assetData = piers;
+        game.wallBorderPierLinker.assetData = piers;
+        game.trapBorderPierLiner.assetData = piers;
+    }
+
     public override void OnAwake(SceneSetting setting)
     {
         base.OnAwake(setting);

@@ -19,7 +19,7 @@ internal static class HomeHooks
         );
         Hero.StrollDue += static hero => hero.StrollAtHome();
         GameInstance.Reloading += static game => game.homeLand.ResetPlayer();
-        GameInstanceLogin.TablesFetched += static game => game.FetchPierTable();
+        GameInstanceLogin.TablesFetched += static game => game.homeLand.FetchPierTable();
         ORVUploadUtil.NameLayoutsWith(BuildEditInterface.GetBuildEidFildName);
         NodeBars.MeasureFootprintsWith(static node =>
             node is BuildingNode { ID: not LongWallId, assetData: { } row } ? row.Size : null
