@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 27,
         ["Scene"] = 43,
         ["UI"] = 57,
-        ["Home"] = 59,
+        ["Home"] = 58,
         ["Battle"] = 60,
         ["World"] = 13,
         ["Features"] = 122,
