@@ -7,7 +7,6 @@ namespace Varnholt.Client;
 [Scriptable]
 public static partial class BattlePanel
 {
-    private const ushort FirstSpellSlot = 4;
     private const int AutomaticPattern = 1;
 
     /// <summary>A flag that the scripts keep here for themselves.</summary>
@@ -61,21 +60,9 @@ public static partial class BattlePanel
             ? id
             : 0;
 
-    public static void GoMBControlHero(int heroId) => NodeManagerForLua.GoMBControlHero(heroId);
-
-    public static void HeroLaunchSkill(int heroId, int skillIndex, int clickState)
-    {
-        if (skillIndex >= FirstSpellSlot)
-            NodeManagerForLua.HeroLaunchMagic((ushort)heroId, (byte)(skillIndex - FirstSpellSlot), (sbyte)clickState);
-        else
-            NodeManagerForLua.HeroLaunchSkill((ushort)heroId, (byte)skillIndex, (sbyte)clickState);
-    }
-
     public static void RemoveSkillOperateArea() => Controller?.RemoveSkillOperateArea(-1, true);
 
     public static void HeroDragSkill(Vector3 vec) => Controller?.SkillVectorUpdate(vec, true);
-
-    public static void AddHeroSkillLevel(int heroId) => NodeManagerForLua.ArenaHeroSkillLvlUp((byte)heroId);
 
     public static void SetInitMagicPos(Vector3 pos) => InitMagicPos = pos;
 
@@ -112,8 +99,6 @@ public static partial class BattlePanel
         CMsgFrameSyn.CreateChatInput(OwnSeat, (ushort)chatId, (ushort)unitIndex);
         CMsg.SendMsg(true);
     }
-
-    public static void GetNodePropertyValue(int primaryId) => NodeManagerForLua.GetNodePropertyValue(primaryId);
 
     public static void BattleUINodeSelect(int id, int level, int objectType, int buildingIndex, int count) { }
 

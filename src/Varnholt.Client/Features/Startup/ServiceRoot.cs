@@ -142,6 +142,10 @@ internal static class ServiceRoot
         MakeLive<BattleSceneControllor>();
         MakeLive<BattleInfoPanel>();
         MakeLive<ArenaRoomShowPanel>();
+        // Battle: the formation arena's deploy areas, as the battle room announces them.
+        SharedServices.Make(static () =>
+            new ArenaManager(SharedServices.Get<GameInstance>(), SharedServices.Get<MoveBaseMaker>())
+        );
         // Battle: the scripted guides inside a battle, which lead the battle's living components.
         SharedServices.Make(static () =>
             new GuideManager(
@@ -198,15 +202,11 @@ internal static class ServiceRoot
         MakeLive<ChatRecordHelper>();
         MakeLive<RenamePanel>();
         // Features: the dungeon editor's registry, the campaign map's grid of flags and its state, whose cells are found
-        // by the grid, and whether a dungeon battle runs; the formation arena's deploy areas and whether a hero arena is
-        // played.
+        // by the grid, and whether a dungeon battle runs; and whether a hero arena is played.
         SharedServices.Make(static () => new DungeonManager());
         var coords = SharedServices.Make(static () => new DungeonSceneCoordHelper());
         SharedServices.Make(() => new DungeonSceneManager(coords));
         SharedServices.Make(static () => new DungeonBattleManager());
-        SharedServices.Make(static () =>
-            new ArenaManager(SharedServices.Get<GameInstance>(), SharedServices.Get<MoveBaseMaker>())
-        );
         SharedServices.Make(static () => new ArenaMobaManager());
         // Features: the operator's notices, which the notice panel parses once.
         SharedServices.Make(static () => new NoticeData());
