@@ -52,7 +52,6 @@ internal static class ArmiesBenchmark
         lock (game.Server.Realm.Gate)
         {
             var account = game.Server.Realm.Accounts.GetOrCreate(Accounts.Neighbour);
-            account.ArmiesGiven = true;
             account.Heroes.Clear();
             foreach (var (hero, kind) in Rows)
                 account.Heroes.Add(

@@ -445,8 +445,9 @@ internal static partial class NewcomerScenario
     }
 
     /// <summary>
-    /// The world map opens on the guild's fortress. A tap on another guild's field beside it offers an attack, and the
-    /// army that the military hall allows marches on it and fights its garrison in a guild war on the map; zoomed out,
+    /// The world map opens on the guild's fortress. The War Hall built at home allows an army, and none stands until
+    /// the player forms it with his first hero. A tap on another guild's field beside the fortress offers an attack,
+    /// and that army marches on it and fights its garrison in a guild war on the map; zoomed out,
     /// the map hides the fight's figures, and zoomed back in it shows them again. The war is reported by mail.
     /// </summary>
     private static async Task SendAMarchFromTheWorldMap(Game game)
@@ -454,8 +455,10 @@ internal static partial class NewcomerScenario
         var server = WorldScenario.Feature(game);
         var otters = server.World.Guild(GuildWorld.OtterGuild)!;
         await WorldScenario.EnterOnFortress(game, otters);
-        // The War Hall built at home brought the first armies, within its limit; the player holds no field yet.
-        await WorldScenario.TheCountersKeepWithinTheirLimits(game);
+        Assert.Empty(ConsortiaModuleForLua.GetAllConsoritiaFormation());
+        lock (game.Server.Realm.Gate)
+            Assert.Empty(Me(game).Armies);
+        var army = await ArmySteps.FormArmy(game, 1);
         var world = GameInstance.getInstance().bigWorld;
         await ShowTheWorldOverview(game, world);
         var (fq, fr) = otters.Fortress;
@@ -472,12 +475,14 @@ internal static partial class NewcomerScenario
         var mails = WarReports(game);
         await game.Tap(Attack);
         await game.UntilShown(Dispatch + "/InfoPanel/AddBtn");
-        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId >= 0);
+        await game.Until(() => ConsortiaLogic.Instance.curSelectArmyId == army);
         await game.Frames(3);
         await game.Shot("dispatch");
         await game.Tap(Dispatch + "/InfoPanel/AddBtn");
         WorldMarch? march = null;
         await game.Until(() => (march = MarchOn(game, (q, r))) is { State: MarchState.Moving });
+        // The army is out, within what the War Hall allows; the player holds no field yet.
+        await WorldScenario.TheCountersKeepWithinTheirLimits(game);
         await game.Seconds(1);
         await game.Shot("march");
         // The army is brought to a couple of seconds before it arrives, and the war begins on the map.

@@ -107,8 +107,7 @@ internal static partial class NewcomerScenario
     }
 
     /// <summary>
-    /// A restart moves no hero from home: the War Hall's first armies form on the world map, where the player sees
-    /// them, not at the next login.
+    /// A restart moves no hero from home: a hero leaves it only in an army that the player forms himself.
     /// </summary>
     private static void TheHeroesAtHomeAreAsTheyWereLeft(Game game) =>
         Assert.Equal(File.ReadAllLines(HeroesLeft(game)), HeroesAtHome(game));

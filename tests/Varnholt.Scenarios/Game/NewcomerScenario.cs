@@ -150,8 +150,8 @@ internal static partial class NewcomerScenario
     }
 
     /// <summary>
-    /// The march that took the wolves' field, and the first armies, stand on the map as they stood before the
-    /// restart, and the world map shows the player's armies where the server has them.
+    /// The army that took the wolves' field stands on the map as it stood before the restart, and the world map shows
+    /// the player's armies where the server has them.
     /// </summary>
     private static async Task TheArmiesAbroadAreWhereTheyWereLeft(Game game)
     {

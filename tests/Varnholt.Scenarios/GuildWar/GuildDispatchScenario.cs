@@ -34,10 +34,11 @@ internal static class GuildDispatchScenario
     [Scenario("guild-dispatch")]
     private static async Task Play(Game game)
     {
-        GiveAThirdArmy(game);
+        ArmySteps.LeadSoldiers(game.Server, Accounts.Neighbour, FreeHero, 50);
         await game.LogIn(Accounts.Neighbour);
         var (server, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
-        await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 3);
+        Assert.Equal((StationedArmy, 1), await ArmySteps.GuardAndMine(game, ravens, StationedHero));
+        Assert.Equal(FreeArmy, await ArmySteps.FormArmy(game, FreeHero, "Vanguard"));
 
         // A field of another member beside the fortress goes to the wolves: the player still holds as many fields as
         // his hall allows, and is asked about each attack.
@@ -94,10 +95,6 @@ internal static class GuildDispatchScenario
     /// <summary>The fields that the player's guild hall allows him, as the HUD's counter reads them.</summary>
     private static int FieldLimit() =>
         BuildModuleForLua.GetBuildLvDataByServerId(BuildModuleForLua.GetBuildServerId(6))!.SlgLimitParam2;
-
-    /// <summary>Beside the two armies that the map gives a guild member, a free one whose hero has room for more.</summary>
-    private static void GiveAThirdArmy(Game game) =>
-        DispatchSteps.GiveThirdArmy(game, Accounts.Neighbour, "Vanguard", FreeHero, soldiers: 50);
 
     private static async Task OpenDispatchOn(Game game, (int Q, int R) cell)
     {

@@ -29,6 +29,7 @@ internal static class GuildWarScenario
         WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
+        await ArmySteps.FormArmy(game, Raider);
         var (fq, fr) = otters.Fortress;
         var field = (Q: fq + 3, R: fr + 1);
         Assert.True(server.HandOver(field.Q, field.R, GuildWorld.WolfGuild));

@@ -21,6 +21,7 @@ internal static partial class KillMarchesScenario
         var (ravens, target) = Prepare(game);
         using var serve = await Serve(game);
         await EnterTheWorld(game, ravens);
+        await ArmySteps.FormArmy(game, FreeHero);
         await SendTheFreeArmy(game, target);
         Kill(serve);
         var (march, points) = Killed(game);
@@ -35,6 +36,7 @@ internal static partial class KillMarchesScenario
         var (ravens, target) = Prepare(game);
         using var serve = await Serve(game);
         await EnterTheWorld(game, ravens);
+        await ArmySteps.FormArmy(game, FreeHero);
         await SendTheFreeArmy(game, target);
         await game.Until(() =>
             World.PathMgr.GetTroopObject(Accounts.Neighbour, FreeHero) is { HasModel: true, Tip: not null }
@@ -60,7 +62,8 @@ internal static partial class KillMarchesScenario
 
     /// <summary>
     /// Readies the served sandbox's data as the play script's first run would leave it, with the neighbour's device
-    /// linked, his armies at home, a free one of them and a field of the wolves beside his guild's fortress.
+    /// linked, no armies yet, the free hero at the head of his soldiers and a field of the wolves beside his guild's
+    /// fortress.
     /// </summary>
     private static ((int Q, int R) Ravens, (int Q, int R) Target) Prepare(Game game)
     {
@@ -70,7 +73,7 @@ internal static partial class KillMarchesScenario
             var me = host.Realm.Accounts.GetOrCreate(Accounts.Neighbour);
             me.HasSignedAgreements = true;
             host.Platform.Link(me, YolLoginInfo.LoginTypeDevice, Device.UniqueId);
-            DispatchSteps.GiveThirdArmy(host, Accounts.Neighbour, "Vanguard", FreeHero, soldiers: 50);
+            ArmySteps.LeadSoldiers(host, Accounts.Neighbour, FreeHero, FreeSoldiers);
             me.Values[PlayerValue.MovePoints] = StartingPoints;
             var world = host.Game.Feature<WorldFeature>();
             var (q, r) = world.World.Guild(GuildWorld.RavenGuild)!.Fortress;
@@ -115,7 +118,6 @@ internal static partial class KillMarchesScenario
     {
         await WorldScenario.EnterWorld(game);
         await game.Until(() => (World.Database.FortX, World.Database.FortY) == ravens);
-        await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 3);
     }
 
     /// <summary>Ends `serve` at once, as a crash or a power cut would, leaving only what it had written.</summary>

@@ -4,14 +4,14 @@ using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
-// The fortress has room for one troop, and the army that the map gave stands there: the player calls it home on the
-// garrison panel and places the free army in its stead, and `serve` is killed the moment the client has heard of
+// The fortress has room for one troop, and the player's second army stands there: he calls it home on the garrison
+// panel and places the free army in its stead, and `serve` is killed the moment the client has heard of
 // the placement. Started again on what the kill left, `serve` still has the free army standing on the fortress.
 internal static partial class KillMarchesScenario
 {
     private const string Garrison = GarrisonArmyPanel.PanelName;
     private const ushort StationedHero = 1;
-    private const int StationedArmy = 0;
+    private const int StationedArmy = 1;
     private const int StationAct = 4;
 
     [Scenario("kill-marches", Act = StationAct, Slow = true)]
@@ -21,6 +21,9 @@ internal static partial class KillMarchesScenario
         var (ravens, _) = Prepare(game);
         using var serve = await Serve(game);
         await EnterTheWorld(game, ravens);
+        await ArmySteps.FormArmy(game, FreeHero);
+        Assert.Equal(StationedArmy, await ArmySteps.FormArmy(game, StationedHero));
+        await ArmySteps.GarrisonAtFortress(game, StationedArmy, ravens);
         await OpenTheFortressGarrison(game, ravens);
         await game.Tap($"{Garrison}/head_{Accounts.Neighbour}_{StationedHero}/RemoveSprite");
         await game.UntilShown("AlertPanel/Confirm");

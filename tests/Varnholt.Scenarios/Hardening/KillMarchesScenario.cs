@@ -11,16 +11,20 @@ namespace Varnholt.Scenarios;
 internal static partial class KillMarchesScenario
 {
     private const ushort FreeHero = 3;
-    private const int FreeArmy = DispatchSteps.ThirdArmy;
+
+    /// <summary>The army that the player forms first, of the free hero, whom fifty soldiers follow.</summary>
+    private const int FreeArmy = 0;
+
+    private const uint FreeSoldiers = 50;
     private const int Marches = 5;
 
     [Scenario("kill-marches", Slow = true)]
     private static async Task EveryConfirmedMarchOutlivesAKill(Game game)
     {
-        DispatchSteps.GiveThirdArmy(game, Accounts.Neighbour, "Vanguard", FreeHero, soldiers: 50);
+        ArmySteps.LeadSoldiers(game.Server, Accounts.Neighbour, FreeHero, FreeSoldiers);
         await game.LogIn(Accounts.Neighbour);
         var (server, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
-        await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 3);
+        Assert.Equal(FreeArmy, await ArmySteps.FormArmy(game, FreeHero));
         var (fq, fr) = ravens.Fortress;
 
         for (var round = 0; round < Marches; round++)

@@ -18,6 +18,15 @@ internal static class ArmiesScenario
     {
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterWorld(game);
+        await ArmySteps.GuardAndMine(game, WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!);
+        // The player has the two armies that he formed, and no other.
+        Assert.Equal(
+            [
+                [1],
+                [2],
+            ],
+            Me(game).Armies.Select(army => army.Heroes.ToArray())
+        );
         await game.Until(() =>
             ConsortiaModuleForLua.GetAllConsoritiaFormation() is [{ u8State: > 0 }, { u8State: > 0 }]
         );
@@ -34,7 +43,7 @@ internal static class ArmiesScenario
 
     private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
 
-    /// <summary>Both first armies are out on the map, so the forming row comes first and they follow, busy.</summary>
+    /// <summary>Both armies that the player formed are out on the map, so the forming row comes first and they follow, busy.</summary>
     private static async Task TheListShowsFormingAndBusyRows(Game game)
     {
         await game.UntilShown(List + "/army_2");

@@ -5,42 +5,13 @@ using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
-/// <summary>How a player sends an army from the world map, and the army that a scenario gives him first.</summary>
+/// <summary>How a player opens the panels that send an army from the world map, and sends it.</summary>
 internal static class DispatchSteps
 {
     private const string Hud = "BigWorldMainPanel";
     private const string Dispatch = DispatchArmyPanel.PanelName;
 
-    /// <summary>The index of the army that <see cref="GiveThirdArmy"/> forms, after the two that the map gives.</summary>
-    public const int ThirdArmy = 2;
-
     private static BigWorld World => GameInstance.getInstance().bigWorld;
-
-    /// <summary>
-    /// Beside the two armies that the map gives a guild member, a third of one hero, made anew, who then leads that
-    /// many soldiers of the first kind; with none the hero keeps what he has.
-    /// </summary>
-    public static void GiveThirdArmy(Game game, long account, string name, ushort hero, uint soldiers = 0) =>
-        GiveThirdArmy(game.Server, account, name, hero, soldiers);
-
-    /// <inheritdoc cref="GiveThirdArmy(Game, long, string, ushort, uint)"/>
-    public static void GiveThirdArmy(SandboxHost host, long account, string name, ushort hero, uint soldiers = 0)
-    {
-        lock (host.Realm.Gate)
-        {
-            var me = host.Realm.Accounts.Find(account)!;
-            ArmyFeature.GiveFirstArmies(me, host.Realm.Now);
-            HeroRoster.GiveFirstHeroes(me, host.Realm.Now);
-            if (me.Armies.Count > ThirdArmy)
-                me.Armies.RemoveAt(ThirdArmy);
-            me.Armies.Add(new Army { Name = name, Heroes = [hero] });
-            if (soldiers > 0)
-            {
-                var record = me.Heroes.Find(each => each.Id == hero)!;
-                (record.SoldierId, record.SoldierNum) = (1, soldiers);
-            }
-        }
-    }
 
     /// <summary>The player taps his guild's fortress, and Garrison on its card, and waits for what the panel shows first.</summary>
     public static async Task OpenFortressGarrison(Game game, (int Q, int R) fortress, string shown)

@@ -17,9 +17,7 @@ internal static class GuildPanelsScenario
     {
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterWorld(game);
-        await game.Until(() =>
-            ConsortiaModuleForLua.GetAllConsoritiaFormation() is [{ u8State: > 0 }, { u8State: > 0 }]
-        );
+        await ArmySteps.GuardAndMine(game, WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!);
         await WorldScenario.TheCountersKeepWithinTheirLimits(game);
         await TheWarPanelsMarchBarMoves(game);
         await game.Tap("BigWorldMainPanel/ResTemplate7");

@@ -24,6 +24,8 @@ internal static class WorldCellsMonkeyScenario
         WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
+        // The player's own miner is among the marches that the server turns and sends again.
+        await ArmySteps.SendToMine(game, await ArmySteps.FormArmy(game, Miner), ArmySteps.MineBeside(game, otters));
         var random = new Random(2902);
         var middle = Screen.Size / 2;
         var (fq, fr) = otters.Fortress;

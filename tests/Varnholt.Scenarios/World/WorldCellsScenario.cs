@@ -20,9 +20,11 @@ internal static class WorldCellsScenario
     {
         game.FinishGuides(Newcomer);
         WorldScenario.GiveWarHall(game, Newcomer);
+        WorldScenario.GiveGuildHall(game, Newcomer);
         await game.LogIn(Newcomer);
         await TheTownHallFliesTheBanner(game);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
+        await ArmySteps.GarrisonAtFortress(game, await ArmySteps.FormArmy(game, StationedHero), otters.Fortress);
         await TheFortressShowsItsNameAndGarrison(game, otters);
         await game.Until(() => Active(cell => cell.FieldData is not null && cell.pObject is not null) is not null);
         await game.Until(() => Active(cell => cell.HasSlgResDB && cell.pObject is not null) is not null);

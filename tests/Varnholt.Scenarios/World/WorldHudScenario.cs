@@ -48,7 +48,7 @@ internal static partial class WorldHudScenario
             game.TimesLogged("do not define g_ChatNewLogic") + game.TimesLogged("do not define CChatNewPanel")
         );
         await EachKindOfCellShowsItsView(game, ravens);
-        await TheOwnMinersStockRunsDown(game);
+        await TheOwnMinersStockRunsDown(game, ravens);
         await TheFortressButtonGoesHome(game, ravens);
         await TheFortressPanelsOpen(game);
     }
@@ -277,10 +277,14 @@ internal static partial class WorldHudScenario
         Assert.False(Panel.IsOpenCellInfo);
     }
 
-    /// <summary>The view of the point where the player's own army mines takes a unit from its stock each second.</summary>
-    private static async Task TheOwnMinersStockRunsDown(Game game)
+    /// <summary>
+    /// The player sends an army of his second hero to mine; the view of the point where it mines takes a unit from its
+    /// stock each second.
+    /// </summary>
+    private static async Task TheOwnMinersStockRunsDown(Game game, WorldGuild ravens)
     {
         var server = WorldScenario.Feature(game);
+        await ArmySteps.SendToMine(game, await ArmySteps.FormArmy(game, Miner), ArmySteps.MineBeside(game, ravens));
         var march = server.World.MarchOf(Accounts.Neighbour, Miner)!;
         var (q, r) = ((short)march.To.Q, (short)march.To.R);
         var underway = march.Arrive - game.Server.Realm.Now;
@@ -380,7 +384,7 @@ internal static partial class WorldHudScenario
         await game.Until(() => game.ShowsText(LangHandle.GetText(JoinGuildText)!));
         await game.Shot("join-a-guild");
 
-        // The question leads to the guild menu, from which he joins the otters, with a first guild's two armies.
+        // The question leads to the guild menu, from which he joins the otters; joining brings him no army.
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("ConsortiaMenuPanel/QuitBtn");
         Assert.Equal("Join the guild", game.Text("ConsortiaMenuPanel/QuitBtn/Label"));
@@ -390,13 +394,15 @@ internal static partial class WorldHudScenario
         var (q, r) = WorldScenario.Feature(game).World.Guild(GuildWorld.OtterGuild)!.Fortress;
         await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
         await game.Until(() => WorldScenario.LooksAt(q + 1, r + 1));
-        await game.Until(() => ConsortiaModuleForLua.GetAllConsoritiaFormation().Count == 2);
         await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.pObject is not null);
         await game.Until(() =>
             !World.Grid.bShowModel || WorldScenario.CellsInView().Count(cell => cell.pObject is not null) > 500
         );
         await game.Until(() => !World.Grid.bShowGridOutline || World.Grid.GetAreaMesh()?.VertexCount > 0);
         await WorldScenario.CellsMatchServer(game);
+        Assert.Empty(ConsortiaModuleForLua.GetAllConsoritiaFormation());
         await game.Shot("joined");
+        // His War Hall lets him form his first army himself.
+        Assert.Equal(0, await ArmySteps.FormArmy(game, 1));
     }
 }

@@ -27,6 +27,7 @@ internal static class WorldLooksScenario
         // The welcome mails wait unread: the map's menu button carries the home screen's dot for them.
         await game.Until(() => GetLuaFuncHelp.GetMainPanelHintData((int)KV9.Def.E_MainPanelHintType.Email) > 0);
         var (_, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
+        await ArmySteps.GuardAndMine(game, ravens);
         await game.UntilShown(Hud + "/QRPosWdt");
         await game.UntilShown(Hud + "/OtherBtn/PointIcon");
         await game.Shot("map");

@@ -24,13 +24,14 @@ internal static class WorldMarchesScenario
         WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
+        await SendTheMiner(game, otters);
         await game.Until(() =>
             Paths.GetTroopObject(Newcomer, Miner) is { HasModel: true, Tip: not null, Nodes.Count: 6 }
         );
         var own = Paths.GetTroopObject(Newcomer, Miner)!;
-        AssertStandsAtItsShare(game, own);
+        // The march stands where its time has brought it once the client has heard of the time that passed.
+        await game.Until(() => OffItsShare(game, own) < 2 * World.Grid.CellSzie);
         AssertCampColour(own, E_GuildCamp.Self);
-        // The armies came with the War Hall, as many as it allows.
         await WorldScenario.TheCountersKeepWithinTheirLimits(game);
 
         var (fq, fr) = otters.Fortress;
@@ -61,6 +62,7 @@ internal static class WorldMarchesScenario
         WorldScenario.GiveWarHall(game, Newcomer);
         await game.LogIn(Newcomer);
         var (server, otters) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.OtterGuild);
+        await SendTheMiner(game, otters);
         var (fq, fr) = otters.Fortress;
         for (var i = 0; i < 60; i++)
             server.March(
@@ -84,16 +86,35 @@ internal static class WorldMarchesScenario
         await game.Shot("crowd");
     }
 
+    /// <summary>How long the miner has been on his way when the map is looked at.</summary>
+    private static readonly TimeSpan Underway = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// The player sends an army of his second hero, formed now or in the first act, to mine beside the fortress; it
+    /// has been on its way a while when the scenario looks at it.
+    /// </summary>
+    private static async Task SendTheMiner(Game game, WorldGuild otters)
+    {
+        await ArmySteps.SendToMine(game, await ArmySteps.ArmyLedBy(game, Miner), ArmySteps.MineBeside(game, otters));
+        game.Server.Advance(Underway);
+    }
+
     /// <summary>A march stands at the share of its time already gone, a cell or so either way.</summary>
     private static void AssertStandsAtItsShare(Game game, MovingTroopObject troop)
+    {
+        var off = OffItsShare(game, troop);
+        Assert.True(off < 2 * World.Grid.CellSzie, $"the march stands {off} units from its share");
+    }
+
+    /// <summary>How far a march stands from the share of its time already gone, on the ground.</summary>
+    private static float OffItsShare(Game game, MovingTroopObject troop)
     {
         var line = troop.PathLine!;
         var army = troop.Army;
         var now = game.Server.Realm.Now;
         var share = Math.Clamp((float)(now - army.i64BeginTime) / (army.i64ArriveTime - army.i64BeginTime), 0, 1);
         var expected = Vector3.Lerp(line.BeginPosi, line.TargePosi, share);
-        var off = Vector3.Distance(troop.GetTroopNowPosi() with { Y = 0 }, expected with { Y = 0 });
-        Assert.True(off < 2 * World.Grid.CellSzie, $"the march stands {off} units from its share {share}");
+        return Vector3.Distance(troop.GetTroopNowPosi() with { Y = 0 }, expected with { Y = 0 });
     }
 
     private static void AssertCampColour(MovingTroopObject troop, E_GuildCamp camp)

@@ -4,7 +4,7 @@ using Varnholt.Sandbox;
 
 namespace Varnholt.Scenarios;
 
-// The world HUD's counters of fields and armies, and the War Hall that a player's first armies come with.
+// The world HUD's counters of fields and armies, and the halls that allow a player armies and a place for them.
 internal static partial class WorldScenario
 {
     private const string FieldCounter = "BigWorldMainPanel/ResTemplate7/Num";
@@ -12,31 +12,38 @@ internal static partial class WorldScenario
 
     /// <summary>
     /// A finished War Hall of level 1 in the player's base before he logs in, as one who built it would have (once
-    /// only): his first armies come with it.
+    /// only): it allows him armies, which he forms himself.
     /// </summary>
-    internal static void GiveWarHall(Game game, long account)
+    internal static void GiveWarHall(Game game, long account) =>
+        GiveFinished(game, account, BuildingKind.MilitaryHall, (29, 38));
+
+    /// <summary>A finished guild hall of level 1 as well, which gives the guild's fortress room for his army.</summary>
+    internal static void GiveGuildHall(Game game, long account) =>
+        GiveFinished(game, account, BuildingKind.GuildHall, (21, 35));
+
+    private static void GiveFinished(Game game, long account, BuildingKind kind, (int X, int Z) at)
     {
         lock (game.Server.Realm.Gate)
         {
             var owner = game.Server.Realm.Accounts.GetOrCreate(account);
-            if (owner.Buildings.Exists(building => building.usBuildingBaseId == (ushort)BuildingKind.MilitaryHall))
+            if (owner.Buildings.Exists(building => building.usBuildingBaseId == (ushort)kind))
                 return;
             var hall = new MSG_BUILDING_NODE
             {
                 usBuildingId = (ushort)(owner.Buildings.Max(building => building.usBuildingId) + 1),
-                usBuildingBaseId = (ushort)BuildingKind.MilitaryHall,
-                usPosX = 29,
-                usPosZ = 38,
+                usBuildingBaseId = (ushort)kind,
+                usPosX = (byte)at.X,
+                usPosZ = (byte)at.Z,
                 ucLevel = 1,
             };
-            Assert.True(BuildingRules.FitTogether([.. owner.Buildings, hall]), "The War Hall has no room there.");
+            Assert.True(BuildingRules.FitTogether([.. owner.Buildings, hall]), $"The {kind} has no room there.");
             owner.Buildings.Add(hall);
         }
     }
 
     /// <summary>
     /// The HUD's counters of fields held and of armies out each show a count within its limit, as "count/limit";
-    /// the army counter shows only while an army is out, and the player's first armies are out.
+    /// the army counter shows only while an army is out, and one of the player's is out.
     /// </summary>
     internal static async Task TheCountersKeepWithinTheirLimits(Game game)
     {

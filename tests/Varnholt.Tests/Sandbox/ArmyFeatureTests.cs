@@ -94,6 +94,34 @@ public sealed class ArmyFeatureTests
         Assert.Equal(stored, account.Armies[1].Name);
     }
 
+    [Theory]
+    [InlineData((byte)1, 0L, 3)] // the sample's War Hall
+    [InlineData((byte)5, 0L, 5)]
+    [InlineData((byte)0, 0L, 0)] // a hall still being built allows none yet
+    [InlineData(null, 0L, 0)] // no War Hall, no armies
+    [InlineData(null, 100L, 3)] // VIP level 1 allows three without a hall
+    public void TheWarHallAndTheVipLevelSetHowManyArmiesMayForm(byte? warHall, long vipPoints, int limit)
+    {
+        var member = Member(Accounts.Neighbour, warHall, vipPoints);
+        Assert.Equal(limit, ArmyFeature.Limit(member, Now));
+    }
+
+    /// <summary>Nobody is handed armies: a new account and the sample players form their first themselves.</summary>
+    [Theory]
+    [InlineData(4242L)]
+    [InlineData(Accounts.Neighbour)]
+    [InlineData(Accounts.Veteran)]
+    public void AnAccountStartsWithoutArmiesAndFormsItsFirst(long id)
+    {
+        var player = Accounts.Create(id);
+        Assert.Empty(player.Armies);
+        if (!player.Buildings.Exists(building => building.usBuildingBaseId == (ushort)BuildingKind.MilitaryHall))
+            player.Buildings.Add(WarHall(1));
+        HeroRoster.GiveFirstHeroes(player, Now);
+        Assert.Equal(ArmyFeature.Accepted, ArmyFeature.SetFormation(player, 0, [1], Now));
+        Assert.Equal([1], Assert.Single(player.Armies).Heroes);
+    }
+
     /// <summary>A finished War Hall of the level, or none; the sample's hall allows three armies at level 1.</summary>
     private static Account Member(long id, byte? warHall, long vipPoints = 0)
     {
@@ -101,48 +129,5 @@ public sealed class ArmyFeatureTests
         if (warHall is { } level)
             account.Buildings.Add(WarHall(level));
         return account;
-    }
-
-    [Theory]
-    [InlineData(Accounts.Neighbour, (byte)1, 0L, 2, 3)] // a guild member with a War Hall
-    [InlineData(Accounts.Neighbour, (byte)5, 0L, 2, 5)]
-    [InlineData(Accounts.Neighbour, (byte)0, 0L, 0, 0)] // a hall still being built allows none yet
-    [InlineData(Accounts.Neighbour, null, 0L, 0, 0)] // no War Hall, no armies
-    [InlineData(Accounts.Neighbour, null, 100L, 2, 3)] // VIP level 1 allows three without a hall
-    [InlineData(Accounts.Veteran, (byte)3, 0L, 0, 4)] // no guild, no armies on its map
-    public void TheFirstArmiesComeWithTheWarHallAndWithinItsLimit(
-        long id,
-        byte? warHall,
-        long vipPoints,
-        int given,
-        int limit
-    )
-    {
-        var account = Member(id, warHall, vipPoints);
-        Assert.Equal(limit, ArmyFeature.Limit(account, Now));
-        Assert.Equal(given > 0, ArmyFeature.GiveFirstArmies(account, Now));
-        Assert.Equal(given, account.Armies.Count);
-        Assert.True(account.Armies.Count <= limit);
-    }
-
-    [Fact]
-    public void AGuildMemberIsGivenTheTwoArmiesOfHisMarchesOnce()
-    {
-        var member = Member(Accounts.Neighbour, warHall: null);
-        Assert.False(ArmyFeature.GiveFirstArmies(member, Now));
-        member.Buildings.Add(WarHall(1));
-        Assert.True(ArmyFeature.GiveFirstArmies(member, Now));
-        Assert.Equal(
-            [
-                [1],
-                [2],
-            ],
-            member.Armies.Select(army => army.Heroes.ToArray())
-        );
-
-        ArmyFeature.SetFormation(member, 1, [], Now);
-        ArmyFeature.SetFormation(member, 0, [], Now);
-        Assert.False(ArmyFeature.GiveFirstArmies(member, Now));
-        Assert.Empty(member.Armies);
     }
 }

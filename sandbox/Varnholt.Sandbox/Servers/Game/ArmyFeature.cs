@@ -13,11 +13,11 @@ public sealed class Army
 
 public sealed partial class Account
 {
-    /// <summary>The player's armies; an army's index is its number in the formation requests.</summary>
+    /// <summary>
+    /// The player's armies, which he forms himself, none at first; an army's index is its number in the formation
+    /// requests.
+    /// </summary>
     public List<Army> Armies { get; init; } = [];
-
-    /// <summary>Whether the first armies were handed out, so that disbanding them all does not bring them back.</summary>
-    public bool ArmiesGiven { get; set; }
 }
 
 /// <summary>The player's armies: which heroes each holds, and their names.</summary>
@@ -60,25 +60,6 @@ public sealed partial class ArmyFeature : GameFeature
 
     /// <summary>The player's armies as they stand, each with its march on the world map.</summary>
     public void TellArmies(Session session) => session.Send(ListOf(session.Account));
-
-    /// <summary>
-    /// A guild member's first armies are the two that the world map then marches for him. They come with his first
-    /// War Hall, as many of the two as it allows, when he opens the world map, where he sees them form and march;
-    /// never at a login, which would take the heroes from home unseen, across a restart. True when they came now.
-    /// </summary>
-    internal static bool GiveFirstArmies(Account account, long now)
-    {
-        if (account.ArmiesGiven || GuildWorld.GuildOf(account) == 0)
-            return false;
-        var room = Limit(account, now);
-        if (room == 0)
-            return false;
-        account.ArmiesGiven = true;
-        account.Armies.Add(new Army { Heroes = [WorldFeature.StationedHero] });
-        if (room > 1)
-            account.Armies.Add(new Army { Heroes = [WorldFeature.MinerHero] });
-        return true;
-    }
 
     /// <summary>How many armies the player may have: what his War Hall allows at its level, and his VIP level more.</summary>
     public static int Limit(Account account, long now)

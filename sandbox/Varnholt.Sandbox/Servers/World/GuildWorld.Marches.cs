@@ -215,10 +215,4 @@ public sealed partial class GuildWorld
         && !IsBlocked(cell.Q, cell.R)
         && !IsFortressCell(cell.Q, cell.R)
         && (guild == 0 || (held.TryGetValue(Key(cell.Q, cell.R), out var field) && field.Guild == guild));
-
-    /// <summary>The resource point nearest a cell, for a new player's first miners.</summary>
-    public (int Q, int R) NearestResource(int q, int r) =>
-        resources
-            .Keys.Select(key => (Q: key >> 16, R: key & 0xFFFF))
-            .MinBy(cell => Math.Abs(cell.Q - q) + Math.Abs(cell.R - r));
 }

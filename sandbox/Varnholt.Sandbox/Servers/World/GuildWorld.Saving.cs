@@ -14,10 +14,9 @@ public sealed class SavedWorld
     public List<SavedMonster> Monsters { get; init; } = [];
     public List<WorldMarch> Marches { get; init; } = [];
 
-    /// <summary>The game server's own: fields' protection and giving up, and who has had his first armies.</summary>
+    /// <summary>The game server's own: fields' protection and giving up.</summary>
     public List<SavedFieldTimes> FieldTimes { get; init; } = [];
     public List<long> Protected { get; init; } = [];
-    public List<long> Armed { get; init; } = [];
 }
 
 public readonly record struct SavedFortress(int Guild, int Q, int R);

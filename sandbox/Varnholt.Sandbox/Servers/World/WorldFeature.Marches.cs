@@ -6,54 +6,8 @@ namespace Varnholt.Sandbox;
 // the map (2604), and to the army's owner as an update of his own army (2622).
 public sealed partial class WorldFeature
 {
-    internal const ushort StationedHero = 1;
-    internal const ushort MinerHero = 2;
-    private const long MinerHeadStart = 20;
     private const uint MarchSoldier = 1;
     private const uint MarchSoldierLevel = 10;
-
-    private readonly HashSet<long> armed = [];
-
-    /// <summary>
-    /// A player with a guild and a War Hall starts with an army stationed at the fortress and one already marching to
-    /// mine. Armies that his first War Hall brought since he logged in are told to him first.
-    /// </summary>
-    private void ArmNewcomer(Session session)
-    {
-        var account = session.Account;
-        var me = account.Id;
-        if (World.Guild(GuildWorld.GuildOf(account)) is not { } guild)
-            return;
-        if (ArmyFeature.GiveFirstArmies(account, Realm.Now))
-        {
-            armed.Remove(me);
-            Server.Feature<ArmyFeature>().TellArmies(session);
-        }
-        if (!account.ArmiesGiven || !armed.Add(me))
-            return;
-        var now = Realm.Now;
-        var name = NameOf(me);
-        if (Leads(account, StationedHero) && World.MarchOf(me, StationedHero) is null)
-            World.Station(me, StationedHero, guild.Id, name, guild.Fortress, now);
-        if (Leads(account, MinerHero) && World.MarchOf(me, MinerHero) is null)
-        {
-            var (fq, fr) = guild.Fortress;
-            var miner = World.Send(
-                me,
-                MinerHero,
-                guild.Id,
-                name,
-                guild.Fortress,
-                World.NearestResource(fq + 1, fr + 1),
-                now
-            );
-            miner.Begin -= MinerHeadStart;
-            miner.Arrive -= MinerHeadStart;
-        }
-    }
-
-    private static bool Leads(Account account, ushort hero) =>
-        account.Armies.Exists(army => army.Heroes is [var lead, ..] && lead == hero);
 
     /// <summary>The asker's own armies, as the update of his armies tells them, after every map answer.</summary>
     private void TellOwnArmies(Session session)

@@ -78,9 +78,6 @@ public sealed partial class WorldFeature
         if (World.Guild(guild) is not { } joined || !GuildWorld.OnMap(joined.Fortress.Q, joined.Fortress.R))
             return NoSuchGuild;
         account.Membership.Guild = guild;
-        // One who never had a guild had no first armies either: they come with his first guild.
-        if (account.Armies.Count == 0)
-            account.ArmiesGiven = false;
         return MembershipDone;
     }
 

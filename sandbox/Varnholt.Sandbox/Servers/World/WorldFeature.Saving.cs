@@ -32,7 +32,6 @@ public sealed partial class WorldFeature
             foreach (var times in state.FieldTimes)
                 fieldTimes[GuildWorld.Key(times.Q, times.R)] = (times.AllowAt, times.FinishAt);
             protectionGiven.UnionWith(state.Protected);
-            armed.UnionWith(state.Armed);
             EndInterruptedWars();
             saved = json;
             clockStarted = true;
@@ -83,7 +82,6 @@ public sealed partial class WorldFeature
                 ))
         );
         state.Protected.AddRange(protectionGiven.Order());
-        state.Armed.AddRange(armed.Order());
         var json = JsonSerializer.SerializeToUtf8Bytes(state, Format);
         if (json.AsSpan().SequenceEqual(saved))
             return true;

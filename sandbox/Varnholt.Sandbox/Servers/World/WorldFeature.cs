@@ -87,7 +87,6 @@ public sealed partial class WorldFeature : GameFeature
     {
         MapRequests.Add((request.x, request.y, request.u8View));
         onMap.Add(session.Account.Id);
-        ArmNewcomer(session);
         var me = session.Account.Id;
         session.Send(
             new MSG_SLG_RESP_MAP
