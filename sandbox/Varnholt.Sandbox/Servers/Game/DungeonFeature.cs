@@ -135,15 +135,23 @@ public sealed partial class DungeonFeature : GameFeature
             session.Refuse(NotOpened);
             return;
         }
-        var stamina = account.Values.GetValueOrDefault(PlayerValue.Stamina);
-        if (stamina < LevelStamina)
+        if (!TakeLevelStamina(account))
         {
             session.Refuse(TooLittleStamina);
             return;
         }
-        account.Values[PlayerValue.Stamina] = stamina - LevelStamina;
         session.SendValues(PlayerValue.Stamina);
         Server.StartBattle(LevelFight(account, level), (short)level);
+    }
+
+    /// <summary>Takes a level's fight's stamina from the account; with too little left it takes nothing.</summary>
+    internal static bool TakeLevelStamina(Account account)
+    {
+        var stamina = account.Values.GetValueOrDefault(PlayerValue.Stamina);
+        if (stamina < LevelStamina)
+            return false;
+        account.Values[PlayerValue.Stamina] = stamina - LevelStamina;
+        return true;
     }
 
     /// <summary>The stamina that a campaign level's fight takes, by the mobility table's row for levels.</summary>
