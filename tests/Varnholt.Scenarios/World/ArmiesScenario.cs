@@ -18,6 +18,10 @@ internal static class ArmiesScenario
     {
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterWorld(game);
+        // The map has answered, and has handed the player no army.
+        await game.Until(() => WorldScenario.Feature(game).MapRequests.Count > 0);
+        lock (game.Server.Realm.Gate)
+            Assert.Empty(Me(game).Armies);
         await ArmySteps.GuardAndMine(game, WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!);
         // The player has the two armies that he formed, and no other.
         Assert.Equal(
