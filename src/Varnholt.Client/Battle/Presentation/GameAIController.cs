@@ -111,13 +111,10 @@ public partial class GameAIController : BattleComponent
     // The shared timers advance with the fixed steps, not with the frames.
     protected override void OnFixedStep() => timers.Update(Clock.Time);
 
-    /// <summary>Raised as the battle that has ended is forgotten, before anything of it is cleared.</summary>
-    public static event Action? BattleDataClearing;
-
     /// <summary>Forgets the battle that has ended.</summary>
     public void ClearBattleData()
     {
-        BattleDataClearing?.Invoke();
+        game.BattleMoments.ClearData();
         hud.Current?.Hud?.ClearAllObject();
         m_projectileDataList?.Clear();
         m_battleMagicList?.Clear();

@@ -5,9 +5,6 @@ namespace Varnholt.Client;
 // The scene record and state of a battle that the server started, and the objects that wait for its scene.
 public static partial class DungeonHandle
 {
-    /// <summary>Raised when the server starts an arena battle, before the state changes to it.</summary>
-    public static event Action? ArenaStarting;
-
     private const int ScriptNameSize = 32;
     private const int BattleRefusedText = 154;
     private const float ArenaDelaySeconds = 2;
@@ -140,7 +137,7 @@ public static partial class DungeonHandle
                 Game.ChangeState(EGameState.DUNGEONBATTLE, false, false, map, dungeon);
                 break;
             case BattleKind.Arena:
-                ArenaStarting?.Invoke();
+                Game.BattleMoments.StartArena();
                 Game.battle.EnterArenaAfter(ArenaDelaySeconds, map, dungeon);
                 break;
             case BattleKind.Moba:

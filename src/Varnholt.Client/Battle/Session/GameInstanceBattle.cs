@@ -3,18 +3,15 @@ namespace Varnholt.Client;
 /// <summary>The states in which a battle is fought or replayed, which share the one battle module.</summary>
 public static class GameInstanceBattle
 {
-    /// <summary>Raised with a battle's state as its scene is set up, before the battle's screen is shown.</summary>
-    public static event Action<EGameState>? BattleSettingUp;
-
-    /// <summary>Raised with the state of a battle that has been left, before its engine and lock-step are cleared.</summary>
-    public static event Action<EGameState>? BattleLeft;
-
     private static PlateformInterface? Sdk => GameInstancePlatform.Sdk;
 
     extension(GameInstance game)
     {
         /// <summary>The one module of all battle states.</summary>
         public Battle battle => game.HeldOrNull<Battle>() ?? MakeBattle(game);
+
+        /// <summary>What this game's battles tell the features of its world.</summary>
+        public BattleMoments BattleMoments => game.Held(static () => new BattleMoments());
 
         internal static void LoadBattleEngine()
         {
@@ -27,7 +24,7 @@ public static class GameInstanceBattle
 
         internal void SetUpBattle()
         {
-            BattleSettingUp?.Invoke(game.GetState());
+            game.BattleMoments.SetUp(game.GetState());
             game.battle.ShowScreenOfState();
         }
 
@@ -42,7 +39,7 @@ public static class GameInstanceBattle
             Sdk?.SetPartnerHubInCombat(false);
             if (game.GetPreState() == EGameState.DUNGEONBATTLE)
                 game.battle.EndDungeonScene();
-            BattleLeft?.Invoke(game.GetPreState());
+            game.BattleMoments.Leave(game.GetPreState());
             game.OnBattleEnd();
         }
 

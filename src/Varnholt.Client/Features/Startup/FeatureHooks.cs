@@ -15,8 +15,6 @@ internal static class FeatureHooks
         PlateformInterface.MessageDue += TipFunctionPanel.ShowMsg;
         PlateformInterface.AgreementsDue += static () => UIUtility.ShowPanel(nameof(TermsServiceAlertPanel));
         CPEEventSender.RatingDue += static () => UIUtility.ShowPanel(nameof(GameEvaluateAlertPanel));
-        GameInstanceBattle.BattleSettingUp += EnterBattle;
-        GameInstanceBattle.BattleLeft += LeaveBattle;
         GameInstancePlatform.LanguageChanging += MailBoxTool.ForgetStateTexts;
         UICommonFrameAnimHelp.SceneLightsChanging += static (game, on) =>
             game.DungeionSceneModule?.EnablePointLight(on);
@@ -25,8 +23,6 @@ internal static class FeatureHooks
         BigWorldMainPanel.ShowTasksOf(new WorldTaskLine());
         WorldHudShops.OpenWith(new WorldShops());
         NetworkManager.TutorialEntered += GameAIController.DeleteArenaFormationData;
-        DungeonHandle.ArenaStarting += static () => GameAIController.Instance?.InitFormationData();
-        GameAIController.BattleDataClearing += static () => DungeonManager.getInstance().ClearBuildingNode();
         SLGRankScoreReward.Opening += static isOpen => ThemeTaskForLua.isOpenReared = isOpen;
         HookScene();
     }
@@ -38,27 +34,6 @@ internal static class FeatureHooks
         Soldier.Recycling += soldier => soldier.RemoveTowerAids();
         Soldier.TowerAttackStarting += tower => tower.DrawTowerTrack();
         EasyParticleManager.ResourceCounters = BuildModuleForLua.GetMainPanelResIcon;
-    }
-
-    private static void EnterBattle(EGameState state)
-    {
-        if (state == EGameState.ARENA)
-            ArenaManager.getInstance().Enter();
-        else if (state == EGameState.DUNGEONBATTLE)
-            DungeonBattleManager.getInstance().Enter();
-    }
-
-    private static void LeaveBattle(EGameState state)
-    {
-        switch (state)
-        {
-            case EGameState.DUNGEONBATTLE:
-                DungeonBattleManager.getInstance().Exit();
-                break;
-            case EGameState.ARENA:
-                ArenaManager.getInstance().Exit();
-                break;
-        }
     }
 
     private static void ShowAnswers()

@@ -258,12 +258,19 @@ internal static class ServiceRoot
     // What the world's game, player manager and connection tell, heard by the features of the same world: the scene's
     // services that the game drives, the open panels that show the player's numbers, the world map's answers, and the
     // guild battles that the map, the engine's records and the node registry ask for; the mailbox keeps its file as
-    // the base is quit and empties as the player's records are cleared.
+    // the base is quit and empties as the player's records are cleared, and the arenas' and the campaign's managers
+    // follow the game's battles.
     private static void HookWorld(GameInstance game, GlobalSetting settings)
     {
         var (mailbox, players) = (SharedServices.Get<MailBoxLogic>(), SharedServices.Get<PlayerManager>());
         game.QuittingHome += mailbox.BinaryWriterForMailFile;
         players.mySelf.WasReset += mailbox.ReSet;
+        new BattleVisits(
+            SharedServices.Get<ArenaManager>(),
+            SharedServices.Get<DungeonBattleManager>(),
+            SharedServices.Get<DungeonManager>(),
+            SharedServices.Get<Live<GameAIController>>()
+        ).Hear(game.BattleMoments);
         var (wars, cellBattle) = (SharedServices.Get<NewConsortiaBattle>(), SharedServices.Get<ConsortiaBattle>());
         var warRecords = SharedServices.Get<GameGuildSyn>();
         WorldWar.FightWith(() => wars);

@@ -30,4 +30,21 @@ public sealed class WorldHooksTests : EngineTest
         Assert.NotSame(last, WorldWar.Current);
         Assert.Same(SharedServices.Get<NewConsortiaBattle>(), WorldWar.Current);
     }
+
+    [Fact]
+    public void OnlyTheNextWorldsCampaignBattleFollowsTheNextWorldsGame()
+    {
+        var lastGame = GameInstance.getInstance();
+        GameLoop.Reset();
+        var battles = DungeonBattleManager.getInstance();
+
+        lastGame.BattleMoments.SetUp(EGameState.DUNGEONBATTLE);
+        Assert.False(battles.IsPlaying);
+
+        var game = GameInstance.getInstance();
+        game.BattleMoments.SetUp(EGameState.DUNGEONBATTLE);
+        Assert.True(battles.IsPlaying);
+        game.BattleMoments.Leave(EGameState.DUNGEONBATTLE);
+        Assert.False(battles.IsPlaying);
+    }
 }

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 58,
         ["Battle"] = 60,
         ["World"] = 13,
-        ["Features"] = 122,
+        ["Features"] = 116,
     };
 
     [Fact]

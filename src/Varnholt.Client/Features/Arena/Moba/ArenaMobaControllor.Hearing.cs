@@ -18,7 +18,7 @@ public partial class ArenaMobaControllor
             BaseNode.StealthRanOut += StealthRanOut;
             CameraController.KeepFalling += KeepFalling;
             CameraController.KeepFallen += KeepFallen;
-            GameInstanceBattle.BattleLeft += BattleLeft;
+            game.BattleMoments.Left += BattleLeft;
         }
         else
         {
@@ -26,7 +26,7 @@ public partial class ArenaMobaControllor
             BaseNode.StealthRanOut -= StealthRanOut;
             CameraController.KeepFalling -= KeepFalling;
             CameraController.KeepFallen -= KeepFallen;
-            GameInstanceBattle.BattleLeft -= BattleLeft;
+            game.BattleMoments.Left -= BattleLeft;
         }
     }
 
