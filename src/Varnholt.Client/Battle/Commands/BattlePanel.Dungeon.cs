@@ -29,7 +29,7 @@ public static partial class BattlePanel
 
     public static void JudegeIsHaveFighter(bool flag)
     {
-        if (DungeonBattleController.Instance is { } dungeon)
+        if (Dungeon is { } dungeon)
             dungeon.IsRemainBattleUnit = flag;
         GameInstance.getInstance().battle?.SetUnitsWaiting(flag);
     }

@@ -24,8 +24,8 @@ public static partial class BattlePanel
     private static byte OwnSeat => GameFrameSyn.Instance?.idSeq ?? 0;
 
     /// <summary>The dungeon battle's controller, when the battle has one.</summary>
-    private static DungeonBattleController? Dungeon =>
-        Game.GetCurModule() is KV9.Battle battle ? battle.SceneController as DungeonBattleController : null;
+    private static ICampaignBattle? Dungeon =>
+        Game.GetCurModule() is KV9.Battle battle ? battle.SceneController as ICampaignBattle : null;
 
     public static void InitJoyStick() => JoyStickDragObject.Instance?.initJoyStick();
 

@@ -45,7 +45,11 @@ internal sealed class GameRecordSink(GameInstance game, Live<GameAIController> c
     /// <summary>In the formation arena a live arena controller makes the units; elsewhere the battle module does.</summary>
     public void CreateRole(in KV_Battle_CreateRoleResult created)
     {
-        if (game.GetState() == EGameState.ARENA && controller.Current?.arenaController is { } arena && arena.IsAlive())
+        if (
+            game.GetState() == EGameState.ARENA
+            && controller.Current?.arenaController is { } arena
+            && (arena as EngineObject).IsAlive()
+        )
             arena.CreateBattleNode(created);
         else
             Battle.CreateNewBattleCatch(created, null);

@@ -59,12 +59,12 @@ public partial class GameFrameSyn
                 CreateUnitAtArena(input, cell.idBase, cell.idCell);
                 placed++;
             }
-            arena.Current?.ResetArenaTotalSpaceWhenBattleStart(seat, heroes, soldiers);
+            modes.FormationArena?.ResetArenaTotalSpaceWhenBattleStart(seat, heroes, soldiers);
         }
         if (list.ucSeqNum != 0)
             battleEngine.OnProcessEnd(hSceneHandle);
         if (placed == 0)
-            arena.Current?.ArenaConfirmRequest();
+            modes.FormationArena?.ArenaConfirmRequest();
     }
 
     private static FRAME_INPUT FormationInput(byte seat, ARENA_FORMATION cell) =>

@@ -81,7 +81,7 @@ public partial class GameFrameSyn
         if (game.battle.CreateRole(input.idUser, record).PrimaryID != 0)
             hero.isPush = 1;
         if (IsArena)
-            arena.Current?.UpdateAreaSpaceAfterReinforce(input.idUser, HeroObject);
+            modes.FormationArena?.UpdateAreaSpaceAfterReinforce(input.idUser, HeroObject);
     }
 
     private void PushSoldiers(FRAME_INPUT input)
@@ -103,12 +103,12 @@ public partial class GameFrameSyn
         if (!IsArena)
             OnPushSoldierData(input.idUser, input.dataReserve, created);
         else if (created >= 1)
-            arena.Current?.UpdateAreaSpaceAfterReinforce(input.idUser, SoldierObject);
+            modes.FormationArena?.UpdateAreaSpaceAfterReinforce(input.idUser, SoldierObject);
     }
 
     /// <summary>In the arena a seat deploys only while the arena controller has hero or soldier space left for it.</summary>
     private bool HasArenaSpace(byte seat) =>
-        this.arena.Current is not { } arena || arena.GetHeroSpace(seat) > 0 || arena.GetSoldierSpace(seat) > 0;
+        modes.FormationArena is not { } arena || arena.GetHeroSpace(seat) > 0 || arena.GetSoldierSpace(seat) > 0;
 
     private void PushBuilding(FRAME_INPUT input)
     {
@@ -151,7 +151,7 @@ public partial class GameFrameSyn
         }
         if (command is E_KV_Frame_Input.E_KV_Input_Confirm)
         {
-            arena.Current?.ArenaBattleStart();
+            modes.FormationArena?.ArenaBattleStart();
             return;
         }
         if (command is not (E_KV_Frame_Input.E_KV_Input_WALK or E_KV_Frame_Input.E_KV_Input_Stop) || input.idUser == 0)

@@ -37,5 +37,5 @@ public partial class GameFrameSyn
     }
 
     /// <summary>The room has begun the formation arena's fight.</summary>
-    public void OnArenaBegin() => arena.Current?.ArenaBegin();
+    public void OnArenaBegin() => modes.FormationArena?.ArenaBegin();
 }

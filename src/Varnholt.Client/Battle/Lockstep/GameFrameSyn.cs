@@ -32,7 +32,7 @@ public partial class GameFrameSyn : BattleComponent
     private readonly Live<JoyStickDragObject> stick = null!;
 
     [Service]
-    private readonly Live<NewArenaController> arena = null!;
+    private readonly BattleModeParts modes = null!;
 
     /// <summary>The world's living lock-step, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
     public static GameFrameSyn? Instance => SharedServices.Get<Live<GameFrameSyn>>().Current;

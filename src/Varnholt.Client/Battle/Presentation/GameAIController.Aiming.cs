@@ -79,7 +79,7 @@ public partial class GameAIController
     }
 
     private bool ZoomsOnAim =>
-        SkillCameraScale && State != EGameState.NIEBIE_DUNGEON && dungeonBattle.Current?.IsScreenMaskShow != true;
+        SkillCameraScale && State != EGameState.NIEBIE_DUNGEON && modes.Campaign?.IsScreenMaskShow != true;
 
     private int SpellInSlot(int slot) =>
         Battle.BattleMagicList.TryGetValue(ControlledHeroId, out var slots) && slots.TryGetValue((byte)slot, out var id)
@@ -119,7 +119,7 @@ public partial class GameAIController
     {
         if (!SkillCameraScale || m_skillLaunchHero is not { } hero || State == EGameState.NIEBIE_DUNGEON)
             return;
-        if (cameraAction && dungeonBattle.Current?.IsScreenMaskShow != true && !hero.IsDestroyed)
+        if (cameraAction && modes.Campaign?.IsScreenMaskShow != true && !hero.IsDestroyed)
             GameCamera?.SetLookAt(hero.GetPosition(), m_cameraDistanceLook, CameraSeconds, 0, 0, null, true);
         m_skillLaunchHero = null;
     }

@@ -36,7 +36,7 @@ public partial class GameAIController
         if (
             action.idSkill != 0
             && nodes.FindNode<BaseNode>(action.idSkill) is { } giver
-            && dungeonBattle.Current is { } dungeon
+            && modes.Campaign is { } dungeon
         )
             dungeon.ShowMagicEnergyEffect(
                 giver.GetPosition(),
@@ -55,7 +55,7 @@ public partial class GameAIController
         nodes.CreateMagicNode(spell, level, magic => magic.SetPosition(position));
         if (IsLocalSeat(seat))
             UIToolsHelp.FunDataToLua(BattleNewLogic, "GoBattleFighter", card, 16, 1);
-        dungeonBattle.Current?.CastUserMagicComplete(spell, level, position);
+        modes.Campaign?.CastUserMagicComplete(spell, level, position);
     }
 
     private void CreateSceneBuff(in KV_Battle_Action action)
@@ -72,7 +72,7 @@ public partial class GameAIController
             hud.Current?.Hud?.CreateChatBubbles(action.idSkill, action.Value, action.PosZ);
         else
             UIToolsHelp.FunDataToLua(BattleNewLogic, "RefresCmdEvent", action.Direction, action.idSkill, action.Value);
-        if (State == EGameState.BATTLE_MONSTATTCKCITY && dungeonBattle.Current is { } dungeon)
+        if (State == EGameState.BATTLE_MONSTATTCKCITY && modes.Campaign is { } dungeon)
             dungeon.IsPlayCameraAnimation = true;
     }
 

@@ -104,7 +104,7 @@ public partial class GameAIController
         if (node is BuildingNode tower && tower.IsDefenceTower() && skill is not null)
             tower.StartTowerAttack(direction, skill.SingTime, target, skill.AtleastRange, skill.CastRange);
         if (InHeroArena)
-            heroArena.Current?.ProcessMobaUITargetNode(skill, node, target);
+            modes.HeroArena?.ProcessMobaUITargetNode(skill, node, target);
     }
 
     /// <summary>The hero's part of a launch; false when its talent effect stands for the whole launch.</summary>

@@ -42,7 +42,7 @@ public partial class GameAIController
         {
             node.NodeDead(isFly, hasKiller);
             if (State == EGameState.ARENA)
-                formationArena.Current?.AddMagicEffect(node, killer as BaseNode);
+                modes.FormationArena?.AddMagicEffect(node, killer as BaseNode);
         }
         if (State is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE or EGameState.BATTLE_LAB)
             ShowKillGold(action, node);

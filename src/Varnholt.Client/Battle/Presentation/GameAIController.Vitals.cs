@@ -94,7 +94,7 @@ public partial class GameAIController
         );
         if (State != EGameState.BATTLE_ROYALE)
             return;
-        heroArena.Current?.UpdatePlayerRanking(action.PrimaryID, action.Value);
+        modes.HeroArena?.UpdatePlayerRanking(action.PrimaryID, action.Value);
         nodes.CreateParticle(LevelUpParticleId, AttachToBody);
         if (hero.IsSelf)
             SoundManager.Play2DSound(LevelUpSoundId);

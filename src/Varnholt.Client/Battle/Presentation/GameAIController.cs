@@ -30,13 +30,7 @@ public partial class GameAIController : BattleComponent
     private readonly Live<CameraController> rig = null!;
 
     [Service]
-    private readonly Live<DungeonBattleController> dungeonBattle = null!;
-
-    [Service]
-    private readonly Live<NewArenaController> formationArena = null!;
-
-    [Service]
-    private readonly Live<ArenaMobaControllor> heroArena = null!;
+    private readonly BattleModeParts modes = null!;
 
     [Service]
     private readonly Live<BattleSceneControllor> battleScene = null!;
@@ -69,7 +63,7 @@ public partial class GameAIController : BattleComponent
 
     public static int BuildingShakeProbability { get; private set; }
 
-    public NewArenaController? arenaController { get; set; }
+    public IFormationArena? arenaController { get; set; }
 
     public bool bIsArenaPreConfigState { get; set; }
 

@@ -25,7 +25,7 @@ public partial class Battle
             case MagicType:
                 controller.Current?.InitBattleMagicData((byte)obj.PlayerID, obj.BaseID, obj.lv);
                 // In the formation arena the local magic waits for the orb that a neutral monster drops.
-                if (isLocal && game.GetState() == EGameState.ARENA && this.arena.Current is { } arena)
+                if (isLocal && game.GetState() == EGameState.ARENA && modes.FormationArena is { } arena)
                     arena.AddMagicData(obj);
                 else if (isLocal)
                     UIToolsHelp.FunDataToLua(
@@ -167,11 +167,8 @@ public partial class Battle
         var state = game.GetState();
         var place = new Vector2(obj.BaseData.PosX / 100f, obj.BaseData.PosZ / 100f);
         if (node is RoleNode role)
-        {
             role.UserId = owner;
-            ArenaMobaControllor.NameHero(role, game);
-        }
-        (node as Soldier)?.CreateComplete();
+        modes.UnitOwned(node);
         node.Camp = obj.Camp;
         if (node is not RoleNode)
         {
@@ -192,7 +189,7 @@ public partial class Battle
             if (state != EGameState.BATTLE_MONSTATTCKCITY)
             {
                 UIToolsHelp.FunDataToLua(BattleScript, "GoBattleFighter", node.ID, obj.ObjectType, 1);
-                (SceneController as DungeonBattleController)?.UpdateBattleUnitCount(node.ID, obj.ObjectType);
+                (SceneController as ICampaignBattle)?.UpdateBattleUnitCount(node.ID, obj.ObjectType);
             }
             node.IsSelf = true;
             if (node is Hero hero && state is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE)

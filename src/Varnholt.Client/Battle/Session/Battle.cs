@@ -26,7 +26,7 @@ public partial class Battle : NavigationModule
     private readonly Live<CameraController> cameraRig = null!;
 
     [Service]
-    private readonly Live<NewArenaController> arena = null!;
+    private readonly BattleModeParts modes = null!;
 
     private const byte PlunderNotAsked = 0;
     private const byte PlunderAskedEarly = 1;

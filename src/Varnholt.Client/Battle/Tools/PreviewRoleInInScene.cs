@@ -97,9 +97,9 @@ public sealed class PreviewRoleInInScene : Component
 
     private static void StopControllers(SceneObject root)
     {
-        if (root.GetComponent<ArenaMobaControllor>() is { Enabled: true } arena)
+        if (root.GetComponent<IHeroArena>() is Component { Enabled: true } arena)
             arena.Enabled = false;
-        if (root.GetComponent<DungeonBattleController>() is { Enabled: true } dungeon)
+        if (root.GetComponent<ICampaignBattle>() is Component { Enabled: true } dungeon)
             dungeon.Enabled = false;
     }
 }

@@ -60,7 +60,8 @@ public static class BattlePanelArena
 
         public static void ArenaBuyRevive() => NodeManagerForLua.ArenaBuyRevive();
 
-        public static void GoComArenaBattle() => Controller?.arenaController?.ArenaFormationRequest();
+        public static void GoComArenaBattle() =>
+            (Controller?.arenaController as NewArenaController)?.ArenaFormationRequest();
 
         public static void JudgeIsOverFighter(bool flag) => NewArenaController.Instance?.DragCellToUI(flag);
 

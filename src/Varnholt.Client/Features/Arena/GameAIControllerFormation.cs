@@ -101,7 +101,7 @@ public static class GameAIControllerFormation
         /// <summary>The editing scene's save: the placed cells become the formation and its local copy.</summary>
         public void SaveFormationDataToServer()
         {
-            if (controller.IsSaveBeforeExit && controller.arenaController is { } arena)
+            if (controller.IsSaveBeforeExit && controller.arenaController is NewArenaController arena)
             {
                 var cells = new List<CellNodeData>(arena.CellNodeList.Count);
                 foreach (var cell in arena.CellNodeList.Values)

@@ -8,7 +8,9 @@ public static class GameInstanceArena
         internal void SetUpArena()
         {
             game.SetUpBattle();
-            if (GameAIController.Instance is { bIsArenaPreConfigState: true, arenaController: { } arena })
+            if (
+                GameAIController.Instance is { bIsArenaPreConfigState: true, arenaController: NewArenaController arena }
+            )
                 arena.SimulateArenaBattleData();
         }
 

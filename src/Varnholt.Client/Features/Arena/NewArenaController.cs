@@ -7,7 +7,7 @@ namespace Varnholt.Client;
 /// of a deploy area, within a hero space and a soldier space; the formations are then created by the battle engine
 /// and fight, and units that die give their space back for a new deployment.
 /// </summary>
-public partial class NewArenaController : DungeonBattleController
+public partial class NewArenaController : DungeonBattleController, IFormationArena
 {
     private const string GridName = "ArenaArea";
     private const string GridTextureScale = "_MainTex_ST";

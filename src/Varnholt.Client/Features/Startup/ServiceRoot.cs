@@ -179,6 +179,21 @@ internal static class ServiceRoot
         MakeLive<NewArenaController>();
         MakeLive<ArenaMobaControllor>();
         MakeLive<GuildWarReplayer>();
+        // Features: the battle's modes are this world's living controllers of the campaign and the arenas, and what the
+        // arenas give a unit as it learns its owner.
+        var (campaign, formationArena) = (
+            SharedServices.Get<Live<DungeonBattleController>>(),
+            SharedServices.Get<Live<NewArenaController>>()
+        );
+        var heroArena = SharedServices.Get<Live<ArenaMobaControllor>>();
+        SharedServices.Make(() =>
+            new BattleModeParts(
+                () => campaign.Current,
+                () => formationArena.Current,
+                () => heroArena.Current,
+                unit => ArenaMobaControllor.TakeOwnedUnit(unit, game)
+            )
+        );
         // Features: the open panels and pages of the mailbox, the shops, the rankings, the tasks and the rewards, which
         // come and go with their screens.
         MakeLive<CUIMailBoxPanel>();

@@ -24,8 +24,18 @@ public partial class ArenaMobaControllor
         }
     }
 
-    /// <summary>Gives a hero of these battles, once it knows its owner, the owner's name if the server has told it.</summary>
-    internal static void NameHero(RoleNode hero, GameInstance game)
+    /// <summary>
+    /// Gives a unit of the arenas, once it knows its owner, what they add: a hero his owner's name if the server has told
+    /// it, a tower its aiming line.
+    /// </summary>
+    internal static void TakeOwnedUnit(BaseNode unit, GameInstance game)
+    {
+        if (unit is RoleNode hero)
+            NameHero(hero, game);
+        (unit as Soldier)?.CreateComplete();
+    }
+
+    private static void NameHero(RoleNode hero, GameInstance game)
     {
         var isArena = game.GetState() is EGameState.ARENA_MOBA or EGameState.BATTLE_ROYALE;
         if (isArena && playerNames.TryGetValue(hero.UserId, out var name))

@@ -8,7 +8,7 @@ namespace Varnholt.Client;
 /// the royale ranks the heroes by experience.
 /// </summary>
 [Scriptable]
-public partial class ArenaMobaControllor : BattleSceneControllor
+public partial class ArenaMobaControllor : BattleSceneControllor, IHeroArena
 {
     private const int MarkerCount = 2;
 

@@ -5,7 +5,7 @@ namespace Varnholt.Client;
 /// drops deploy heroes and soldiers, taps order selected heroes, cards dragged over the field show a preview, and
 /// spells, skill close-ups and energy orbs are shown. Everything reaches the battle only as frame inputs.
 /// </summary>
-public partial class DungeonBattleController : BattleSceneControllor
+public partial class DungeonBattleController : BattleSceneControllor, ICampaignBattle
 {
     /// <summary>Positions cross to the engine in hundredths of a world unit.</summary>
     protected const float Hundredths = 100;
