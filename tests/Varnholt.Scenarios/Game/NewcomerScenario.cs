@@ -239,7 +239,11 @@ internal static partial class NewcomerScenario
         await game.Until(() => built.level == 1);
         // Once built it stays chosen, with its buttons clear of it.
         if (game.Selected == built && game.IsShown("MainPanel/BuildButtons/Heading"))
+        {
             await game.UntilBuildButtonsClearOf(built);
+            // The message that tells it is built leaves it and its name to be seen.
+            game.AssertMessageClearOf(built);
+        }
         await game.Shot(shot);
     }
 

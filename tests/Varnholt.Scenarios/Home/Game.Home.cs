@@ -59,6 +59,25 @@ public sealed partial class Game
             $"the buttons of building {building.GUID} to stand clear of it"
         );
 
+    /// <summary>Fails unless a message stands on the screen, clear of a building as it is drawn and of the name over it.</summary>
+    public void AssertMessageClearOf(BuildingNode building)
+    {
+        Assert.True(IsShown("Toast/Frame"), $"No message is shown over building {building.GUID}.");
+        var kept = ScreenBoxOf(building);
+        if (
+            building.BuildAgnet?.UIViewHelper?.Shown is BuildNameUI shown
+            && shown.GetTrIn2d() is { } name
+            && name.IsAlive()
+            && name.SceneObject.ActiveInHierarchy
+        )
+            kept = kept.Join(ScreenBox(name.SceneObject));
+        var message = ScreenBox("Toast/Frame");
+        Assert.False(
+            message.Overlaps(kept),
+            $"\"{Text("Toast/Label")}\" at {message} lies over building {building.GUID} and its name at {kept}."
+        );
+    }
+
     /// <summary>The ground under a point of the screen.</summary>
     public Vector3 GroundAt(Vector2 screen) =>
         CameraController.Instance!.ScreenRayHitFloor(screen.X, screen.Y, 0, CameraController.Instance.curCamera);

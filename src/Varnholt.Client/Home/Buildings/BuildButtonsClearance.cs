@@ -6,7 +6,8 @@ namespace Varnholt.Client;
 /// Keeps the selected building's heading and buttons clear of the building as it is placed, moved or chosen. The row
 /// stands at the foot of the screen; where the building would lie under it, the row moves aside, or else over the
 /// building and its marks. Where neither fits, the view lifts the building over the row once it has come to rest, but
-/// only as far as the marks over the building (its bubbles, its countdown) stay clear of the top of the HUD.
+/// only as far as the marks over the building (its bubbles, its countdown) stay clear of the top of the HUD. A message
+/// shown meanwhile, such as the one that tells that the building is built, keeps clear of the building and its marks.
 /// </summary>
 public sealed class BuildButtonsClearance : Component
 {
@@ -54,11 +55,28 @@ public sealed class BuildButtonsClearance : Component
     /// <summary>The move that the row made last, to keep while it still serves.</summary>
     private Vector2 shift;
 
-    protected override void OnWake() => rest = Transform.LocalPosition;
+    /// <summary>The chosen building as it is drawn, in the UI's units; empty for none.</summary>
+    private Box drawn = Box.Empty;
+
+    /// <summary>That joined with the marks over the building, which the row and messages keep clear of.</summary>
+    private Box marked = Box.Empty;
+
+    private Func<Box> keptClear = null!;
+
+    protected override void OnWake()
+    {
+        rest = Transform.LocalPosition;
+        keptClear = () => marked;
+    }
 
     protected override void OnLateFrame()
     {
-        var offset = game.IsNowOnHomeLandState(isIncludeEditMode: true) ? Offset() : Vector2.Zero;
+        var home = game.IsNowOnHomeLandState(isIncludeEditMode: true);
+        (drawn, marked) = home ? Measure() : (Box.Empty, Box.Empty);
+        // Other modes name what their messages keep clear of when they open; the base takes the place back in its own.
+        if (home)
+            Toast.KeepClearOf(keptClear);
+        var offset = home ? Offset() : Vector2.Zero;
         var place = rest + new Vector3(offset, 0);
         if (Transform.LocalPosition != place)
             Transform.LocalPosition = place;
@@ -76,7 +94,6 @@ public sealed class BuildButtonsClearance : Component
             || Transform.Parent is not { } parent
         )
             return default;
-        var drawn = DrawnBox(building);
         var foot = root.InverseTransformPoint(parent.TransformPoint(rest)).XY;
         var half = HalfWidth();
         var band = new Box(foot + new Vector2(-half, Bottom), foot + new Vector2(half, Top));
@@ -90,9 +107,7 @@ public sealed class BuildButtonsClearance : Component
             root.InverseTransformPoint(UIUtility.ScreenToWorldPoint(new Vector3(Screen.Width, Screen.Height, 0))).XY
         );
         var free = screen.Inset(new Vector4(SideMargin, 0, SideMargin, TopMargin));
-        var marks = MarksTop(building, root, drawn.Max.Y);
         // A move keeps the whole gap, and is kept while half of it is left, so that a swaying building does not undo it.
-        var marked = drawn.Join(new Vector2(drawn.Center.X, marks));
         var kept = marked.Inset(new Vector2(-Gap));
         if (shift != Vector2.Zero && Fits(band.Moved(shift), marked.Inset(new Vector2(-Gap / 2)), free))
             return shift;
@@ -104,6 +119,15 @@ public sealed class BuildButtonsClearance : Component
         var pixelsPerUnit = Screen.Height / screen.Size.Y;
         MoveView(building, (band.Max.Y - kept.Min.Y) * pixelsPerUnit, (free.Max.Y - kept.Max.Y) * pixelsPerUnit);
         return shift = Vector2.Zero;
+    }
+
+    /// <summary>The chosen building's box as drawn, and that joined with the marks over it; empty for none.</summary>
+    private (Box Drawn, Box Marked) Measure()
+    {
+        if (game.homeLand.controller.selecting is not { } building || UIUtility.GetUIRootNode() is not { } root)
+            return (Box.Empty, Box.Empty);
+        var box = DrawnBox(building);
+        return (box, box.Join(new Vector2(box.Center.X, MarksTop(building, root, box.Max.Y))));
     }
 
     private static bool Fits(Box band, Box kept, Box free) =>
