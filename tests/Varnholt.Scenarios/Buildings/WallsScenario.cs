@@ -52,6 +52,14 @@ internal static partial class WallsScenario
         return line;
     }
 
+    /// <summary>The name over the tapped wall stands over the wall, clear of the town hall behind it.</summary>
+    private static void TheNameStandsOverTheWall(Game game, BuildingNode wall)
+    {
+        var name = Assert.IsType<BuildNameUI>(wall.BuildAgnet?.UIViewHelper?.Shown).GetTrIn2d()!;
+        var (named, hall) = (game.ScreenBox(name.SceneObject), game.ScreenBoxOf(game.Building(TownHall)));
+        Assert.False(named.Overlaps(hall), $"The wall's name at {named} lies over the town hall at {hall}.");
+    }
+
     private static async Task SelectAndMove(Game game, List<BuildingNode> line)
     {
         var start = line[0].GetPosition(false);
@@ -60,6 +68,7 @@ internal static partial class WallsScenario
         Assert.Equal(5, Controller.GetSelects(null));
         await game.Shot("run-selected");
         TheArrowsReadAtThisZoom(game);
+        TheNameStandsOverTheWall(game, line[2]);
 
         // Along its own axis, so that every wall but the last moves onto a neighbour's cell.
         await game.DragSelected(1, 0);

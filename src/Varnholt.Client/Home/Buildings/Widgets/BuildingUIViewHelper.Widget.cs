@@ -46,9 +46,26 @@ public sealed partial class BuildingUIViewHelper
 
             // The time bar of a running timer stands where the name would.
             Base3dTo2dType.BuildNameTitle when node is { m_bInUpgrade: false, BuildAgnet: { } agent } =>
-                anchors.CreateBuildNameUI(agent.SceneObject, Vector3.Up * node.NodeHeight),
+                anchors.CreateBuildNameUI(agent.SceneObject, Vector3.Up * NameHeight(node, agent)),
             _ => null,
         };
+
+    /// <summary>
+    /// How high over the building's foot its name stands: at the height of its table row, or lower over a model drawn
+    /// lower than that, such as a wall's, so that the name does not float over what stands behind the building.
+    /// </summary>
+    private static float NameHeight(BuildingNode node, BuildingAgnet agent)
+    {
+        if (agent.Modle.OrNull() is not { } model)
+            return node.NodeHeight;
+        var top = float.MinValue;
+        foreach (var part in model.GetComponentsInChildren<MeshRenderer>())
+            if (part.Enabled)
+                top = MathF.Max(top, part.Bounds.Max.Y);
+        return top == float.MinValue
+            ? node.NodeHeight
+            : Math.Clamp(top - agent.Transform.Position.Y, 0, node.NodeHeight);
+    }
 
     private PaoPao? CreateResourceBubble(BuildingNode node)
     {
