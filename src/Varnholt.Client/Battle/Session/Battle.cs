@@ -97,6 +97,9 @@ public partial class Battle : NavigationModule
 
     public BattleSceneControllor? SceneController { get; set; }
 
+    /// <summary>The modes' parts of this world's battles, which the battle's own handlers ask too.</summary>
+    public BattleModeParts Modes => modes;
+
     /// <summary>Hero primary id to its magic slots and their magic ids.</summary>
     public Dictionary<int, Dictionary<byte, int>> BattleMagicList { get; } = [];
 

@@ -115,7 +115,7 @@ public static partial class DungeonHandle
     private static bool IsPassedDungeon(MSG_RESP_COMBAT_INIT_TO_CLIENT start) =>
         (BattleKind)start.u16BattleType == BattleKind.Dungeon
         && start.u8Flag == 0
-        && start.u16DungeonId < DungeonSceneManager.getInstance().OpenedDugneonId;
+        && start.u16DungeonId < Game.battle.Modes.OpenedDungeon;
 
     private static bool IsSingleRoom(int battleType) =>
         (BattleKind)battleType

@@ -179,21 +179,6 @@ internal static class ServiceRoot
         MakeLive<NewArenaController>();
         MakeLive<ArenaMobaControllor>();
         MakeLive<GuildWarReplayer>();
-        // Features: the battle's modes are this world's living controllers of the campaign and the arenas, and what the
-        // arenas give a unit as it learns its owner.
-        var (campaign, formationArena) = (
-            SharedServices.Get<Live<DungeonBattleController>>(),
-            SharedServices.Get<Live<NewArenaController>>()
-        );
-        var heroArena = SharedServices.Get<Live<ArenaMobaControllor>>();
-        SharedServices.Make(() =>
-            new BattleModeParts(
-                () => campaign.Current,
-                () => formationArena.Current,
-                () => heroArena.Current,
-                unit => ArenaMobaControllor.TakeOwnedUnit(unit, game)
-            )
-        );
         // Features: the open panels and pages of the mailbox, the shops, the rankings, the tasks and the rewards, which
         // come and go with their screens.
         MakeLive<CUIMailBoxPanel>();
@@ -220,9 +205,25 @@ internal static class ServiceRoot
         // by the grid, and whether a dungeon battle runs; and whether a hero arena is played.
         SharedServices.Make(static () => new DungeonManager());
         var coords = SharedServices.Make(static () => new DungeonSceneCoordHelper());
-        SharedServices.Make(() => new DungeonSceneManager(coords));
+        var dungeonMap = SharedServices.Make(() => new DungeonSceneManager(coords));
         SharedServices.Make(static () => new DungeonBattleManager());
         SharedServices.Make(static () => new ArenaMobaManager());
+        // Features: the battle's modes are this world's living controllers of the campaign and the arenas, what the
+        // arenas give a unit as it learns its owner, and how far the campaign's map is opened.
+        var (campaign, formationArena) = (
+            SharedServices.Get<Live<DungeonBattleController>>(),
+            SharedServices.Get<Live<NewArenaController>>()
+        );
+        var heroArena = SharedServices.Get<Live<ArenaMobaControllor>>();
+        SharedServices.Make(() =>
+            new BattleModeParts(
+                () => campaign.Current,
+                () => formationArena.Current,
+                () => heroArena.Current,
+                unit => ArenaMobaControllor.TakeOwnedUnit(unit, game),
+                () => dungeonMap.OpenedDugneonId
+            )
+        );
         // Features: the operator's notices, which the notice panel parses once.
         SharedServices.Make(static () => new NoticeData());
         // Features: the living world tree, while its panel is open.

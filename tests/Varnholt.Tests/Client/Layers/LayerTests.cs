@@ -37,7 +37,6 @@ public sealed class LayerTests(ITestOutputHelper output)
     [
         ("Scene", "Home", 71),
         ("Scene", "Battle", 111),
-        ("Battle", "Features", 2),
     ];
 
     /// <summary>The low layers are assemblies of their own, each under the next, so the compiler holds them.</summary>

@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 43,
         ["UI"] = 57,
         ["Home"] = 58,
-        ["Battle"] = 59,
+        ["Battle"] = 58,
         ["World"] = 13,
         ["Features"] = 116,
     };
