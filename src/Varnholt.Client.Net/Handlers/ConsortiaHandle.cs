@@ -26,16 +26,20 @@ public static partial class ConsortiaHandle
 
     private static Func<int> guildId = () => 0;
 
-    /// <summary>Raised when the fortress is asked for by a player without a guild, who has none to be shown.</summary>
-    public static event Action? GuildlessFortAsked;
-
-    /// <summary>Raised as the player's fields are asked for again, before the request goes.</summary>
-    public static event Action? OccupiedFieldsAsked;
+    private static Action guildlessFortAsked = static () => { };
+    private static Action occupiedFieldsAsked = static () => { };
 
     private static long MySelf => NetworkManager.PlayerId;
 
     /// <summary>Names who tells the player's guild, which the map's request carries, in place of the one before.</summary>
     public static void KnowGuildWith(Func<int> id) => guildId = id;
+
+    /// <summary>
+    /// Names, in place of the last world's, who answers a player without a guild who asks for his fortress (he has
+    /// none to be shown), and who forgets the player's fields as they are asked for again, before the request goes.
+    /// </summary>
+    public static void AnswerFieldsWith(Action guildlessFort, Action fieldsAskedAgain) =>
+        (guildlessFortAsked, occupiedFieldsAsked) = (guildlessFort, fieldsAskedAgain);
 
     private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
 
@@ -131,7 +135,7 @@ public static partial class ConsortiaHandle
     {
         if (guildId() < 1)
         {
-            GuildlessFortAsked?.Invoke();
+            guildlessFortAsked();
             return;
         }
         Send(new MSG_SLG_REQUEST_FORT());
@@ -140,7 +144,7 @@ public static partial class ConsortiaHandle
     /// <summary>Forgets the fields known so far and asks for them again.</summary>
     public static void SlgRequestOccupiedField()
     {
-        OccupiedFieldsAsked?.Invoke();
+        occupiedFieldsAsked();
         Send(new MSG_SLG_REQUEST_OCCUPYED_FIELD { i64UserId = MySelf });
     }
 

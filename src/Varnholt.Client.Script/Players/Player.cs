@@ -19,8 +19,8 @@ public partial class Player(PlayerManager players) : BasePlayerData
 
     public float clientMutetimeBegin { get; set; }
 
-    /// <summary>Raised with the new count whenever a player's count of world-map fields is set.</summary>
-    public static event Action<int>? FieldNumChanged;
+    /// <summary>Raised with the new count whenever this player's count of world-map fields is set.</summary>
+    public event Action<int>? FieldNumChanged;
 
     /// <summary>Raised once the player's records have been cleared.</summary>
     public event Action? WasReset;

@@ -274,8 +274,8 @@ internal static class ServiceRoot
     // What the world's game, player manager and connection tell, heard by the features of the same world: the scene's
     // services that the game drives, the open panels that show the player's numbers, the world map's answers, and the
     // guild battles that the map, the engine's records and the node registry ask for; the mailbox keeps its file as
-    // the base is quit and empties as the player's records are cleared, and the arenas' and the campaign's managers
-    // follow the game's battles.
+    // the base is quit and empties as the player's records are cleared, the arenas' and the campaign's managers
+    // follow the game's battles, and the world map's HUD, view and guild armies answer what the lower layers ask.
     private static void HookWorld(GameInstance game, GlobalSetting settings)
     {
         var (mailbox, players) = (SharedServices.Get<MailBoxLogic>(), SharedServices.Get<PlayerManager>());
@@ -287,6 +287,9 @@ internal static class ServiceRoot
             SharedServices.Get<DungeonManager>(),
             SharedServices.Get<Live<GameAIController>>()
         ).Hear(game.BattleMoments);
+        new WorldHooks(game, SharedServices.Get<ConsortiaLogic>(), SharedServices.Get<Live<BigWorldMainPanel>>()).Hear(
+            players.mySelf
+        );
         var (wars, cellBattle) = (SharedServices.Get<NewConsortiaBattle>(), SharedServices.Get<ConsortiaBattle>());
         var warRecords = SharedServices.Get<GameGuildSyn>();
         WorldWar.FightWith(() => wars);

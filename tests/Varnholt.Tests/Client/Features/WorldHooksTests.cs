@@ -47,4 +47,19 @@ public sealed class WorldHooksTests : EngineTest
         game.BattleMoments.Leave(EGameState.DUNGEONBATTLE);
         Assert.False(battles.IsPlaying);
     }
+
+    [Fact]
+    public void AfterAResetAskingForTheFieldsAgainForgetsTheNextWorldsFields()
+    {
+        var lastGuild = SharedServices.Get<ConsortiaLogic>();
+        GameLoop.Reset();
+        var guild = SharedServices.Get<ConsortiaLogic>();
+        lastGuild.allFieldInfoList.Add(new Slg.Field());
+        guild.allFieldInfoList.Add(new Slg.Field());
+
+        ConsortiaHandle.SlgRequestOccupiedField();
+
+        Assert.Empty(guild.allFieldInfoList);
+        Assert.Single(lastGuild.allFieldInfoList);
+    }
 }

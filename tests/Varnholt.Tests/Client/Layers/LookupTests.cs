@@ -25,7 +25,7 @@ public sealed class LookupTests
         ["UI"] = 57,
         ["Home"] = 58,
         ["Battle"] = 58,
-        ["World"] = 13,
+        ["World"] = 8,
         ["Features"] = 116,
     };
 
