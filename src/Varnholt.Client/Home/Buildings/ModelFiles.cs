@@ -14,12 +14,12 @@ internal static class ModelFiles
         file.Replace(DirectionSlot, direction.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>An instance at the parent's origin, unturned and unscaled; null when there is no such file.</summary>
-    public static SceneObject? SpawnUnder(Transform? parent, string? file)
+    public static SceneObject? SpawnUnder(PoolManager pools, Transform? parent, string? file)
     {
         if (string.IsNullOrEmpty(file))
             return null;
         SceneObject? model = null;
-        PoolManager.getInstance().spawnInstance(file, instance => model = instance, bSync: true);
+        pools.spawnInstance(file, instance => model = instance, bSync: true);
         if (model is not null)
             Adopt(parent, model);
         return model;
@@ -33,10 +33,10 @@ internal static class ModelFiles
     }
 
     /// <summary>Returns a model to its pool, and forgets it.</summary>
-    public static void Recycle(ref SceneObject? model)
+    public static void Recycle(PoolManager pools, ref SceneObject? model)
     {
         if (model.IsAlive())
-            PoolManager.getInstance().recyclePool(model);
+            pools.recyclePool(model);
         model = null;
     }
 }

@@ -15,11 +15,11 @@ public static class GameInstanceHome
         /// <summary>The building area's outline and the ground grids, once the mesh combiners have been made.</summary>
         public OutlineCombineHelper? outlineCombineHelper => game.HeldOrNull<OutlineCombineHelper>();
 
-        public WallPierLinker wallPierLinker => game.Held(() => new WallPierLinker(game));
+        public WallPierLinker wallPierLinker => game.homeLand.wallPierLinker;
 
-        public WallBorderPierLiner wallBorderPierLinker => game.Held(() => new WallBorderPierLiner(game));
+        public WallBorderPierLiner wallBorderPierLinker => game.homeLand.wallBorderPierLinker;
 
-        public TrapBorderPierLiner trapBorderPierLiner => game.Held(() => new TrapBorderPierLiner(game));
+        public TrapBorderPierLiner trapBorderPierLiner => game.homeLand.trapBorderPierLiner;
 
         public VisitHomeland visitHomeland => game.Held(static () => new VisitHomeland());
 

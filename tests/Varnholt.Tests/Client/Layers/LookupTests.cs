@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 27,
         ["Scene"] = 43,
         ["UI"] = 57,
-        ["Home"] = 58,
+        ["Home"] = 53,
         ["Battle"] = 58,
         ["World"] = 8,
         ["Features"] = 116,

@@ -57,7 +57,7 @@ public sealed partial class BuildingAgnet
 
     private void SpawnRing(BuildingNode node)
     {
-        if ((m_AttackRange = ModelFiles.SpawnUnder(game.GetSpawnRoot(), AttackRangeFile)) is not { } ring)
+        if ((m_AttackRange = ModelFiles.SpawnUnder(pools, game.GetSpawnRoot(), AttackRangeFile)) is not { } ring)
             return;
         ring.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         ring.SetActive(false);

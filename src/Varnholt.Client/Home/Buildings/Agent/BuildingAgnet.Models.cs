@@ -39,7 +39,7 @@ public sealed partial class BuildingAgnet
         HideWireBox();
         m_gridWireBounds = null;
         DiyContext.OrNull()?.SceneObject.SetActive(true);
-        ModelFiles.Recycle(ref m_lockModal);
+        ModelFiles.Recycle(pools, ref m_lockModal);
     }
 
     /// <summary>Destroys the level model, the animated model and the ruins, and on request the node.</summary>
@@ -89,7 +89,7 @@ public sealed partial class BuildingAgnet
                 InitAnimator(ModleAnimate = SpawnModel($"{stem}_animation.prefab", item));
             for (var stage = 0; view.Store == 1 && stage < StoreStages; stage++)
             {
-                ModelFiles.Recycle(ref m_ModelStore[stage]);
+                ModelFiles.Recycle(pools, ref m_ModelStore[stage]);
                 m_ModelStore[stage] = SpawnModel($"{stem}_{stage}.prefab", item);
             }
         }
@@ -98,7 +98,7 @@ public sealed partial class BuildingAgnet
 
     private SceneObject? SpawnModel(string? file, AssetData_BuildingView.BuildingItem? item)
     {
-        if (ModelFiles.SpawnUnder(Transform, file) is not { } model)
+        if (ModelFiles.SpawnUnder(pools, Transform, file) is not { } model)
             return null;
         Settle(model);
         foreach (var child in model.Transform.Children)
@@ -137,15 +137,15 @@ public sealed partial class BuildingAgnet
         if (node.ViewRow is not { LockModel: not "" } view)
             return;
         DiyContext.OrNull()?.SceneObject.SetActive(false);
-        m_lockModal ??= ModelFiles.SpawnUnder(Transform, view.LockModel);
+        m_lockModal ??= ModelFiles.SpawnUnder(pools, Transform, view.LockModel);
     }
 
     private void ReleaseExtraModels()
     {
         foreach (ref var stage in m_ModelStore.AsSpan())
-            ModelFiles.Recycle(ref stage);
-        ModelFiles.Recycle(ref m_lockModal);
-        ModelFiles.Recycle(ref m_BaseModle);
+            ModelFiles.Recycle(pools, ref stage);
+        ModelFiles.Recycle(pools, ref m_lockModal);
+        ModelFiles.Recycle(pools, ref m_BaseModle);
         DropDissolvingPlinth();
         m_baseModlePath = null;
     }

@@ -19,7 +19,7 @@ public sealed partial class BuildingAgnet
     {
         if (BaseModle is null)
         {
-            m_BaseModle = ModelFiles.SpawnUnder(Transform, m_baseModlePath);
+            m_BaseModle = ModelFiles.SpawnUnder(pools, Transform, m_baseModlePath);
             ShadePlinth(m_BaseModle, amount: 1, opacity: 0);
         }
         if (BaseModle is not { } plinth)
@@ -55,12 +55,12 @@ public sealed partial class BuildingAgnet
             ShadePlinth(m_BaseModle_dissoving, amount -= DissovleSpeed, opacity += 2 * DissovleSpeed);
             yield return null;
         }
-        ModelFiles.Recycle(ref m_BaseModle_dissoving);
+        ModelFiles.Recycle(pools, ref m_BaseModle_dissoving);
     }
 
     private void DropDissolvingPlinth()
     {
         StopRoutine(m_dissolve);
-        ModelFiles.Recycle(ref m_BaseModle_dissoving);
+        ModelFiles.Recycle(pools, ref m_BaseModle_dissoving);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class BuildingAgnet
             return;
         if (m_pNode is not ({ m_bInUpgrade: true } or { spareTime: >= 1 }))
             return;
-        if ((m_UpgradeAnin = ModelFiles.SpawnUnder(Transform, m_pNode.ViewRow?.UpgradePath)) is not { } scaffold)
+        if ((m_UpgradeAnin = ModelFiles.SpawnUnder(pools, Transform, m_pNode.ViewRow?.UpgradePath)) is not { } scaffold)
             return;
         m_UpgradeAnimEacObj = scaffold.GetComponent<EventActionConfig>();
         scaffold.Layer = SceneObject.Layer;
@@ -44,14 +44,14 @@ public sealed partial class BuildingAgnet
         if (!isOnHomeland || m_pNode is not { ViewRow.LvBoardPos: var place } node || place == Vector2.Zero)
             return;
         if (!flag)
-            ModelFiles.Recycle(ref m_lvBoard);
+            ModelFiles.Recycle(pools, ref m_lvBoard);
         else if (!node.m_bInUpgrade && LevelBoard is null)
             PutUpLevelBoard(place);
     }
 
     private void PutUpLevelBoard(Vector2 place)
     {
-        if ((m_lvBoard = ModelFiles.SpawnUnder(Transform, LevelBoardFile)) is not { } board)
+        if ((m_lvBoard = ModelFiles.SpawnUnder(pools, Transform, LevelBoardFile)) is not { } board)
             return;
         board.Layer = SceneObject.Layer;
         board.Transform.LocalPosition = new Vector3(place.X, 0, place.Y);
@@ -64,7 +64,7 @@ public sealed partial class BuildingAgnet
             return;
         m_UpgradeAnimEacObj.OrNull()?.OnRemoveFromBuild();
         m_UpgradeAnimEacObj = null;
-        ModelFiles.Recycle(ref m_UpgradeAnin);
+        ModelFiles.Recycle(pools, ref m_UpgradeAnin);
         game.DirtyShadowProjector();
     }
 }

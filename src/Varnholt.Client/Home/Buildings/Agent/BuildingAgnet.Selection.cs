@@ -130,7 +130,7 @@ public sealed partial class BuildingAgnet
         StopGridFlash();
         HandBack(ref m_ArrowRoot);
         HandBack(ref m_grid);
-        ModelFiles.Recycle(ref m_AttackRange);
+        ModelFiles.Recycle(pools, ref m_AttackRange);
         m_hasAttackRange = m_isChangeColoring = false;
         m_temp.Clear();
     }

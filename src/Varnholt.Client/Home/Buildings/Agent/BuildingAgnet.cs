@@ -15,6 +15,9 @@ public sealed partial class BuildingAgnet : NodeAgent
     private readonly PlayerManager players = null!;
 
     [Service]
+    private readonly PoolManager pools = null!;
+
+    [Service]
     private readonly GoPosi3dTo2dHelper anchors = null!;
 
     [Service]
@@ -117,7 +120,7 @@ public sealed partial class BuildingAgnet : NodeAgent
         ReleaseSelectionView();
         ReleaseExtraModels();
         ForgetActionGraph();
-        ModelFiles.Recycle(ref m_lvBoard);
+        ModelFiles.Recycle(pools, ref m_lvBoard);
         m_cacheStogeViewMono = null;
         UIViewHelper?.BindNode(null);
     }

@@ -77,7 +77,10 @@ public sealed partial class BuildingNode
                     (other as BuildingNode)?.CancleSelectInBattle();
             }
         }
-        if (m_ArrowRed.IsAlive() || (m_ArrowRed = ModelFiles.SpawnUnder(ModelRoot, TargetMarkerFile)) is not { } marker)
+        if (
+            m_ArrowRed.IsAlive()
+            || (m_ArrowRed = ModelFiles.SpawnUnder(pools, ModelRoot, TargetMarkerFile)) is not { } marker
+        )
             return;
 
         MoveArrows.PlaceAsTarget(marker, m_pData);
@@ -94,7 +97,7 @@ public sealed partial class BuildingNode
             DropTargetMarker();
     }
 
-    private void DropTargetMarker() => ModelFiles.Recycle(ref m_ArrowRed);
+    private void DropTargetMarker() => ModelFiles.Recycle(pools, ref m_ArrowRed);
 
     private void PlaySound(E_BuildSoundType type) => Global.getHomelandController.TryPlayBuildSound(this, type);
 

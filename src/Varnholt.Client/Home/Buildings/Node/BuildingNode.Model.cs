@@ -96,6 +96,6 @@ public sealed partial class BuildingNode
         Lifetime.DestroyNow(agent.Modle);
         clearRendererList();
         m_pRenders = null;
-        return agent.Modle = ModelFiles.SpawnUnder(GetDIYRoot(), CheckModelFile(item.FileName));
+        return agent.Modle = ModelFiles.SpawnUnder(pools, GetDIYRoot(), CheckModelFile(item.FileName));
     }
 }

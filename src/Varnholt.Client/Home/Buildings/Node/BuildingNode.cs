@@ -13,6 +13,9 @@ public sealed partial class BuildingNode : BaseNode
     private readonly NodeManager nodes = null!;
 
     [Service]
+    private readonly PoolManager pools = null!;
+
+    [Service]
     private readonly TimeListenerManager timers = null!;
 
     [Service]

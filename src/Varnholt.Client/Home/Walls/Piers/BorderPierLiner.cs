@@ -8,7 +8,8 @@ public sealed record BorderPier(int guid, int baseID, byte level, Vector3 positi
 }
 
 /// <summary>Keeps the piers that finish the outline of square pieces of one kind.</summary>
-public abstract class BorderPierLiner(string rootName, GameInstance game) : PierBuilder(rootName, game)
+public abstract class BorderPierLiner(string rootName, GameInstance game, NodeManager nodes, PoolManager pools)
+    : PierBuilder(rootName, game, nodes, pools)
 {
     protected readonly List<BorderPier> m_vPiers = [];
 
@@ -23,7 +24,7 @@ public abstract class BorderPierLiner(string rootName, GameInstance game) : Pier
     public void ClearPiers()
     {
         foreach (var pier in m_vPiers)
-            ModelFiles.Recycle(ref pier.model);
+            ModelFiles.Recycle(Pools, ref pier.model);
         m_vPiers.Clear();
     }
 
@@ -35,7 +36,7 @@ public abstract class BorderPierLiner(string rootName, GameInstance game) : Pier
         {
             if (m_vPiers[index].guid != guid)
                 continue;
-            ModelFiles.Recycle(ref m_vPiers[index].model);
+            ModelFiles.Recycle(Pools, ref m_vPiers[index].model);
             m_vPiers.RemoveAt(index);
         }
         return m_vPiers.Count < before;

@@ -1,7 +1,8 @@
 namespace KV9;
 
 /// <summary>Works out the inner corners of a field of square traps. No models are shown for them.</summary>
-public sealed class TrapBorderPierLiner(GameInstance game) : BorderPierLiner("TrapBorderPierRoot", game)
+public sealed class TrapBorderPierLiner(GameInstance game, NodeManager nodes, PoolManager pools)
+    : BorderPierLiner("TrapBorderPierRoot", game, nodes, pools)
 {
     /// <summary>Two piers nearer than this, squared, are the same one.</summary>
     private const float SamePierDistanceSquared = 0.5f;

@@ -1,7 +1,8 @@
 namespace KV9;
 
 /// <summary>Closes every side of a square wall that does not go on into a wall of its kind with a full or half pier.</summary>
-public sealed class WallBorderPierLiner(GameInstance game) : BorderPierLiner("WallBorderPierRoot", game)
+public sealed class WallBorderPierLiner(GameInstance game, NodeManager nodes, PoolManager pools)
+    : BorderPierLiner("WallBorderPierRoot", game, nodes, pools)
 {
     /// <summary>A full refresh gives piers to the pieces of this size only.</summary>
     private const int PieceSize = 2;
@@ -30,7 +31,7 @@ public sealed class WallBorderPierLiner(GameInstance game) : BorderPierLiner("Wa
     public void CheckUpdate()
     {
         ClearPiers();
-        var pieces = NodeManager.getInstance().FindBuildingsByType(EBuildingBigType.Wall, true, PieceSize, PieceSize);
+        var pieces = Nodes.FindBuildingsByType(EBuildingBigType.Wall, true, PieceSize, PieceSize);
         foreach (var piece in pieces ?? [])
             AddPiersOf((BuildingNode)piece);
         ForceUpdate();

@@ -1,7 +1,8 @@
 namespace KV9;
 
 /// <summary>Puts a pier in every cell where two long walls meet at a right angle.</summary>
-public sealed class WallPierLinker(GameInstance game) : PierBuilder("WallPierRoot", game)
+public sealed class WallPierLinker(GameInstance game, NodeManager nodes, PoolManager pools)
+    : PierBuilder("WallPierRoot", game, nodes, pools)
 {
     private readonly Dictionary<(int X, int Z), PierData> m_vPiers = [];
     private readonly HashSet<int> m_vDirtyWall = [];
@@ -68,7 +69,7 @@ public sealed class WallPierLinker(GameInstance game) : PierBuilder("WallPierRoo
     public override void Clear()
     {
         foreach (var pier in m_vPiers.Values)
-            pier.DropModel();
+            pier.DropModel(Pools);
         m_vPiers.Clear();
         m_vDirtyWall.Clear();
         base.Clear();
@@ -82,7 +83,7 @@ public sealed class WallPierLinker(GameInstance game) : PierBuilder("WallPierRoo
         foreach (var guid in m_vDirtyWall)
             Disown(guid);
         foreach (var guid in m_vDirtyWall)
-            CheckPierNode(NodeManager.getInstance().FindNode<BuildingNode>(guid));
+            CheckPierNode(Nodes.FindNode<BuildingNode>(guid));
         m_vDirtyWall.Clear();
         Build();
     }
@@ -140,7 +141,7 @@ public sealed class WallPierLinker(GameInstance game) : PierBuilder("WallPierRoo
         {
             if (pier.guid1 != 0)
                 continue;
-            pier.DropModel();
+            pier.DropModel(Pools);
             m_vPiers.Remove(cell);
         }
     }
@@ -153,7 +154,7 @@ public sealed class WallPierLinker(GameInstance game) : PierBuilder("WallPierRoo
             var row = assetData?.GetData(pier.baseID, pier.level);
             if (row == pier.shownRow && pier.model.IsAlive())
                 continue;
-            pier.DropModel();
+            pier.DropModel(Pools);
             pier.shownRow = row;
             if (row is not null)
                 pier.model = SpawnModel(row.FileName, new Vector3(x + row.SizeX / 2f, 0, z + row.SizeZ / 2f), yaw: 0);
@@ -173,6 +174,6 @@ public sealed class WallPierLinker(GameInstance game) : PierBuilder("WallPierRoo
 
         public void Disown() => (guid1, guid2, level) = (0, 0, 0);
 
-        public void DropModel() => ModelFiles.Recycle(ref model);
+        public void DropModel(PoolManager pools) => ModelFiles.Recycle(pools, ref model);
     }
 }
