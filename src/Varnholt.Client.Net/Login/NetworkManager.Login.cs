@@ -182,7 +182,7 @@ public sealed partial class NetworkManager
     {
         var isNew = (guideSub & TutorialFinishedFlag) == 0;
         PlayerKnown?.Invoke(isNew);
-        GuideFlagsArrived?.Invoke((uint)guide, (uint)guideSub, userId);
+        GuideFlagsArrived?.Invoke(game, (uint)guide, (uint)guideSub, userId);
         if (isNew)
             EnterTutorial();
         else

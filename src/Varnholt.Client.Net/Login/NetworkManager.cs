@@ -41,8 +41,8 @@ public sealed partial class NetworkManager
     /// <summary>A new player has been sent to the tutorial, once its state has been asked for.</summary>
     public static event Action? TutorialEntered;
 
-    /// <summary>The game server has taken the login, with the player's guide flags and his id.</summary>
-    public static event Action<uint, uint, long>? GuideFlagsArrived;
+    /// <summary>The game server has taken the login, with the world's game, the player's guide flags and his id.</summary>
+    public static event Action<GameInstance, uint, uint, long>? GuideFlagsArrived;
 
     /// <summary>The game server has taken the login; true for a player who has not finished the tutorial.</summary>
     public static event Action<bool>? PlayerKnown;

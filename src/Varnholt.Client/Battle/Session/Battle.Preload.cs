@@ -69,7 +69,7 @@ public partial class Battle
             nodes.ReadySoldiers(unit.baseId, unit.level, unit.count);
             soldiers += unit.count;
         }
-        Soldier.ReadyTombs(soldiers);
+        nodes.Tombs.Ready(soldiers);
         nodes.ReadyEffectNodes(EffectsAtOnce);
     }
 

@@ -72,7 +72,8 @@ internal static class ServiceRoot
                 SharedServices.Get<PlayerManager>(),
                 SharedServices.Get<GlobalSetting>(),
                 SharedServices.Get<AssetDataManager>(),
-                SharedServices.Get<Live<CameraController>>()
+                SharedServices.Get<Live<CameraController>>(),
+                SharedServices.Get<MoveBaseMaker>()
             )
         );
         // Scene: the home base's grid walker, which reads the home region when first asked to walk.

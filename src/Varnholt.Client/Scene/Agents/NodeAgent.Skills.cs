@@ -22,15 +22,18 @@ public partial class NodeAgent
         set => m_pTargetNode = new(value);
     }
 
-    /// <summary>Raised with the skill's id as a unit with an animator starts a skill, before its action is looked up.</summary>
-    public static event Action<int>? SkillStarting;
+    /// <summary>
+    /// Raised with the world's game and the skill's id as a unit with an animator starts a skill, before its action is
+    /// looked up.
+    /// </summary>
+    public static event Action<GameInstance, int>? SkillStarting;
 
     /// <summary>Faces along <paramref name="direction"/>, or else the target, and plays the skill's action.</summary>
     public virtual void OnSkill(INode? target, int skillId, Vector3 direction, bool bStruck = false, float speed = 1)
     {
         if (actionController is not { } controller)
             return;
-        SkillStarting?.Invoke(skillId);
+        SkillStarting?.Invoke(game, skillId);
         var action = StateOfSkill(skillId);
         if ((m_pSkillAsset is not null && action is null) || IsAIFrozen || bFrozen || skillId == controller.curSkillId)
             return;

@@ -14,8 +14,8 @@ internal static class UIHooks
         LuaSystem.StateBound += () => KitHooks.PlaySound = LuaHelp.PlayUISound;
         UpdatePanel.HangUnder(UIUtility.GetUIRootNode);
         AuthManager.AccountValidated += _ => UIUtility.HidePanel("LoginPanel");
-        NetworkManager.GuideFlagsArrived += (guide, guideSub, userId) =>
-            GameInstance.getInstance().guideSystem.SyncGuideFlags(guide, guideSub, userId);
+        NetworkManager.GuideFlagsArrived += static (game, guide, guideSub, userId) =>
+            game.guideSystem.SyncGuideFlags(guide, guideSub, userId);
         ActionEventCore.ScreensEventDue += (core, parameter) => core.RunOnScreens(parameter);
         ActionEventCore.GuideTrigger = ActionEventCore.OnGuideTrigger;
         HookScene();
@@ -27,8 +27,8 @@ internal static class UIHooks
         CameraController.AnchorsDue += () => GoPosi3dTo2dHelper.getInstance().UpdatePosi();
         GameCameraRotate.PathStarting += static () => TipFunctionPanel.CloseBuildBtn(true);
         CameraController.IsVideoPlaying = () => VideoPlayerController.Instance?.isPlaying == true;
-        NodeManager.GuidedUnitMade += (type, baseId) =>
-            GameInstance.getInstance().guideSystem.OnCreateBattleObject(type, baseId);
-        NodeAgent.SkillStarting += skillId => GameInstance.getInstance().guideSystem.OnPlayHeroSkill(skillId);
+        NodeManager.GuidedUnitMade += static (game, type, baseId) =>
+            game.guideSystem.OnCreateBattleObject(type, baseId);
+        NodeAgent.SkillStarting += static (game, skillId) => game.guideSystem.OnPlayHeroSkill(skillId);
     }
 }

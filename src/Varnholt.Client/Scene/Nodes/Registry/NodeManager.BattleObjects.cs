@@ -13,8 +13,11 @@ public sealed partial class NodeManager
     /// </summary>
     public static event Action<BaseNode, long, Vector3, bool>? BattleUnitReady;
 
-    /// <summary>Raised while a guide runs, when the battle has made one of the guided side's heroes or soldiers.</summary>
-    public static event Action<ENodeType, int>? GuidedUnitMade;
+    /// <summary>
+    /// Raised with the world's game while a guide runs, when the battle has made one of the guided side's heroes or
+    /// soldiers.
+    /// </summary>
+    public static event Action<GameInstance, ENodeType, int>? GuidedUnitMade;
 
     /// <summary>
     /// Whether the fight on the scene is one that the client drives itself, a guild's cell battle, rather than the
@@ -105,7 +108,7 @@ public sealed partial class NodeManager
     private void TellGuide(BaseNode node, in BattleObject wanted)
     {
         if (node is RoleNode && wanted.Camp == GuidedCamp && game.isGuiding() && game.GetCurModule() is Battle)
-            GuidedUnitMade?.Invoke(node is Hero ? ENodeType.Hero : ENodeType.Solider, wanted.BaseId);
+            GuidedUnitMade?.Invoke(game, node is Hero ? ENodeType.Hero : ENodeType.Solider, wanted.BaseId);
     }
 
     private void Announce(BaseNode node, long userId, in BattleObject wanted)
@@ -150,7 +153,7 @@ public sealed partial class NodeManager
                 node = ready ?? CreateSolider(guid, id, site, level, camp, onFinished);
                 if (ready is null)
                     ReadyEffectsOf(node);
-                Soldier.ReadyTombs(TableOf(typeof(Soldier)).Count);
+                Tombs.Ready(TableOf(typeof(Soldier)).Count);
                 break;
             case E_BattleObjectType.E_BattleObjectType_Hero:
                 node = CreateHero(guid, id, 0, level, camp, onFinished, false, skin);

@@ -38,8 +38,10 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
         PlayerManager players,
         GlobalSetting settings,
         AssetDataManager tables,
-        Live<CameraController> rig
-    ) =>
+        Live<CameraController> rig,
+        MoveBaseMaker resources
+    )
+    {
         (this.game, this.pools, this.players, this.settings, this.tables, this.rig) = (
             game,
             pools,
@@ -48,6 +50,14 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
             tables,
             rig
         );
+        Tombs = new TombSinks(resources, pools, game);
+    }
+
+    /// <summary>
+    /// The world's tombstones of fallen soldiers, readied ahead of many deaths: a battle readies one as each soldier
+    /// comes, the defenders' garrisons and a replay's among them.
+    /// </summary>
+    internal TombSinks Tombs { get; }
 
     // The services that the registry was made with, for the higher folders' extensions of it.
     internal GameInstance Game => game;

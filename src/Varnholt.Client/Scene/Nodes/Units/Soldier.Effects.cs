@@ -6,16 +6,8 @@ public sealed partial class Soldier
     private const float TombSinkSeconds = 0.1f;
     private const float AppearHeight = 0.5f;
 
-    private static readonly TombSinks Tombs = new();
-
-    /// <summary>
-    /// Readies the sinkings of as many tombstones, for a battle that is to deploy that many soldiers, or that has that
-    /// many: a battle also readies one as each soldier comes, the defenders' garrisons and a replay's among them.
-    /// </summary>
-    public static void ReadyTombs(int count) => Tombs.Ready(count);
-
     /// <summary>Leaves a tombstone, which outlives the node.</summary>
-    public void PlayDeadEffect() => Tombs.Raise(GetPosition(), TombSeconds, TombSinkSeconds);
+    public void PlayDeadEffect() => nodes.Tombs.Raise(GetPosition(), TombSeconds, TombSinkSeconds);
 
     /// <summary>Drops the soldier into place, with a puff where it lands.</summary>
     public void AddAppearEffect()

@@ -10,13 +10,18 @@ internal sealed class TombSinks
     private const string TombEffect = "Tombstone";
 
     private readonly Stack<Sinking> idle = [];
+    private readonly MoveBaseMaker resources;
+    private readonly Ground ground;
+
+    internal TombSinks(MoveBaseMaker resources, PoolManager pools, GameInstance game) =>
+        (this.resources, ground) = (resources, new Ground(resources, pools, game));
 
     /// <summary>Makes sinkings ahead, until as many wait as the count, and as many stones in their pool.</summary>
     public void Ready(int count)
     {
         while (idle.Count < count)
-            idle.Push(new Sinking(idle));
-        MoveBaseMaker.Instance.PrepareEffects(TombEffect, count);
+            idle.Push(new Sinking(idle, ground));
+        resources.PrepareEffects(TombEffect, count);
     }
 
     /// <summary>
@@ -26,13 +31,17 @@ internal sealed class TombSinks
     public void Raise(Vector3 grave, float afterSeconds, float seconds)
     {
         if (!idle.TryPop(out var sinking))
-            sinking = new Sinking(idle);
+            sinking = new Sinking(idle, ground);
         sinking.Raise(grave, afterSeconds, seconds);
     }
+
+    /// <summary>The world's services that the stones are taken from, hung under and given back to.</summary>
+    private sealed record Ground(MoveBaseMaker Resources, PoolManager Pools, GameInstance Game);
 
     private sealed class Sinking
     {
         private readonly Stack<Sinking> idle;
+        private readonly Ground ground;
         private readonly Tween tween;
         private readonly Action<SceneObject> arrive;
         private SceneObject? stone;
@@ -41,9 +50,9 @@ internal sealed class TombSinks
         private float seconds;
         private float startY;
 
-        public Sinking(Stack<Sinking> idle)
+        public Sinking(Stack<Sinking> idle, Ground ground)
         {
-            (this.idle, arrive) = (idle, Arrive);
+            (this.idle, this.ground, arrive) = (idle, ground, Arrive);
             tween = Tweens.To(1, 0, 0, Lower).OnStart(Begin).OnComplete(End);
             tween.Kill();
         }
@@ -51,7 +60,7 @@ internal sealed class TombSinks
         public void Raise(Vector3 place, float wait, float sinkSeconds)
         {
             (grave, afterSeconds, seconds) = (place, wait, sinkSeconds);
-            MoveBaseMaker.Instance.GetPiece(TombEffect, arrive);
+            ground.Resources.GetPiece(TombEffect, arrive);
         }
 
         private void Arrive(SceneObject tomb)
@@ -59,7 +68,7 @@ internal sealed class TombSinks
             // As every effect from the pool, the stone starts its particles afresh.
             tomb.GetComponent<ParticleController>()?.Reset();
             var place = tomb.Transform;
-            place.SetParent(GameInstance.getInstance().GetRoot());
+            place.SetParent(ground.Game.GetRoot());
             (place.LocalPosition, place.Rotation) = (grave, Quaternion.Euler(0, Rng.Range(-30, 50), 0));
             stone = tomb;
             tween.SetDuration(seconds).SetDelay(afterSeconds).SetTarget(place).Replay();
@@ -75,7 +84,7 @@ internal sealed class TombSinks
 
         private void End()
         {
-            PoolManager.getInstance().despawnGameObject(stone);
+            ground.Pools.despawnGameObject(stone);
             stone = null;
             idle.Push(this);
         }
