@@ -70,7 +70,7 @@ public partial class Homeland : NavigationModule
     {
         base.OnAwake(setting);
         DecoNpcController = setting.GetComponent<DecorateNPCController>();
-        m_epmanager = new EasyParticleManager(scenePanel.Current?.BuildIconContainer?.Transform);
+        m_epmanager = new EasyParticleManager(scenePanel.Current?.BuildIconContainer?.Transform, pools, scenePanel);
         BuildingAniPlayHelper = new BuildingAnimationPlayHelper(game);
         SetNavigation(game.getTemporaryNavigaion());
 

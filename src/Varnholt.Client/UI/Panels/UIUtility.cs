@@ -6,8 +6,6 @@ public sealed partial class UIUtility : Component
 {
     public const int DEV_SCREEN_WIDTH = 1920;
 
-    private static EasyParticleManager? m_EpManager;
-
     public SceneObject? screenTemplate;
     public ScreenRoot? rootPivotInstance;
     public PointerRouter? uiCameraInstance;
@@ -33,6 +31,14 @@ public sealed partial class UIUtility : Component
     [Service]
     private readonly Live<UIUtility> live = null!;
 
+    [Service]
+    private readonly PoolManager pools = null!;
+
+    [Service]
+    private readonly Live<BattleScenePanel> scenePanel = null!;
+
+    private EasyParticleManager? m_EpManager;
+
     static UIUtility() => GameLoop.Resetting += Forget;
 
     /// <summary>The world's living UI root, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
@@ -45,8 +51,15 @@ public sealed partial class UIUtility : Component
 
     /// <summary>The icons that fly from a building to their counter.</summary>
     [NotScriptable]
-    public static EasyParticleManager EpManager =>
-        m_EpManager ??= new EasyParticleManager(GetPanelGameObject(RESIDENT_SCREEN, "TipFunctionPanel")?.Transform);
+    public static EasyParticleManager EpManager => Instance!.FlyingIcons;
+
+    /// <summary>The icons that fly from a building to their counter, made when first asked for under the resident tips.</summary>
+    internal EasyParticleManager FlyingIcons =>
+        m_EpManager ??= new EasyParticleManager(
+            GetPanelGameObject(RESIDENT_SCREEN, "TipFunctionPanel")?.Transform,
+            pools,
+            scenePanel
+        );
 
     public static float screenScale =>
         Instance?.rootPivotInstance is { } root
@@ -94,6 +107,5 @@ public sealed partial class UIUtility : Component
     {
         screens.Clear();
         topHandle = screenHandleStart;
-        m_EpManager = null;
     }
 }

@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 13,
         ["Script"] = 27,
         ["Scene"] = 39,
-        ["UI"] = 54,
+        ["UI"] = 51,
         ["Home"] = 53,
         ["Battle"] = 58,
         ["World"] = 8,

@@ -104,7 +104,11 @@ public sealed class PooledEffectTests : ContentTest
 
     private static EasyParticleManager NewIcons()
     {
-        var icons = new EasyParticleManager(new SceneObject().Transform);
+        var icons = new EasyParticleManager(
+            new SceneObject().Transform,
+            PoolManager.getInstance(),
+            new Live<BattleScenePanel>()
+        );
         icons.OnEnter();
         return icons;
     }

@@ -33,11 +33,18 @@ public sealed class EasyParticleManager
     private bool m_isUpdate;
     private float m_lastTime;
 
-    public EasyParticleManager(Transform? parentTf)
+    private readonly PoolManager pools;
+
+    /// <summary>
+    /// Flies the icons under the parent, or else under the container of the world's scene panel, with icons from
+    /// the world's pools.
+    /// </summary>
+    public EasyParticleManager(Transform? parentTf, PoolManager pools, Live<BattleScenePanel> scenePanel)
     {
+        this.pools = pools;
         if (parentTf is null)
             Debug.Log("EasyParticleManager 未设置粒子容器");
-        ParticleParent = parentTf ?? BattleScenePanel.Instance?.BuildIconContainer?.Transform;
+        ParticleParent = parentTf ?? scenePanel.Current?.BuildIconContainer?.Transform;
         initResIconPosi();
     }
 
@@ -103,7 +110,7 @@ public sealed class EasyParticleManager
     public void Clear()
     {
         foreach (var icon in m_ListParticleObj.Concat(m_ListParticleObjCache))
-            PoolManager.getInstance().despawnGameObject(icon.DisplayObjectTf?.SceneObject);
+            pools.despawnGameObject(icon.DisplayObjectTf?.SceneObject);
         m_ListParticleObj.Clear();
         m_ListParticleObjCache.Clear();
         m_ListSpo.Clear();
@@ -132,7 +139,7 @@ public sealed class EasyParticleManager
         if (given.IsAlive())
             Show(given);
         else
-            PoolManager.getInstance().spawnInstance(IconPath, ShowPooled);
+            pools.spawnInstance(IconPath, ShowPooled);
         return icon;
 
         void ShowPooled(SceneObject pooled)
