@@ -88,7 +88,7 @@ internal sealed partial class GameSceneServices : ISceneServices
             return false;
 
         CreateNavigation(game, launch);
-        CreateMeshCombiners(game, launch.CombineSetting);
+        CreateMeshCombiners(game, launch.CombineSetting, live.Workers);
         CreateShadowProjector(game, launch.ShadowProjectorTemplate);
 
         MulTouchGesture.OnMouseDown = game.OnTouchBegin;
@@ -271,13 +271,17 @@ internal sealed partial class GameSceneServices : ISceneServices
         game.Hold(navigation);
     }
 
-    private static void CreateMeshCombiners(GameInstance game, CombineSetting? setting)
+    private static void CreateMeshCombiners(
+        GameInstance game,
+        CombineSetting? setting,
+        Live<MultiThreadTaskProcessor> workers
+    )
     {
         game.Hold<DynamicCombineMesh>(null);
         if (setting.IsMissing())
             return;
 
-        game.Hold(new DynamicCombineMesh(setting));
+        game.Hold(new DynamicCombineMesh(setting, workers));
         Lifetime.KeepAcrossScenes(setting.SceneObject);
         if (setting.AreaOutlineMaterial is null)
             return;

@@ -21,7 +21,7 @@ public sealed class LookupTests
         ["Net"] = 16,
         ["Assets"] = 13,
         ["Script"] = 27,
-        ["Scene"] = 39,
+        ["Scene"] = 38,
         ["UI"] = 51,
         ["Home"] = 53,
         ["Battle"] = 58,

@@ -1,4 +1,5 @@
 using KV9;
+using Varnholt.Client;
 using static KV9.MeshCombineUtility;
 
 namespace Varnholt.Tests;
@@ -29,7 +30,7 @@ public sealed class MeshCombineTests : EngineTest
         var mill = new SceneObject("Mill", model.Transform).AddComponent<Animator>();
         AddBlock(mill.SceneObject);
 
-        new DynamicCombineMesh(setting).Combine(model, null);
+        new DynamicCombineMesh(setting, SharedServices.Get<Live<MultiThreadTaskProcessor>>()).Combine(model, null);
         var mesh = model.GetComponent<MeshRenderer>()!.Mesh!;
         Step();
         StepUntil(() => mesh.VertexCount > 0);
@@ -46,7 +47,7 @@ public sealed class MeshCombineTests : EngineTest
     {
         AddBlock(model).Mesh!.Triangles = new int[indicesOfFirstBlock];
         AddBlock(model);
-        new DynamicCombineMesh(setting).Combine(model, null);
+        new DynamicCombineMesh(setting, SharedServices.Get<Live<MultiThreadTaskProcessor>>()).Combine(model, null);
         Step();
         Assert.Equal(children, model.Transform.ChildCount);
     }
@@ -69,7 +70,10 @@ public sealed class MeshCombineTests : EngineTest
         );
         AddBlock(model).Mesh!.SetUVs(0, [new Vector2(1 / 6f, 0.5f), new(0.5f, 0.5f), new(5 / 6f, 0.5f)]);
 
-        new DynamicCombineMesh(setting).Combine(model, [Color.White, Color.Blue, Color.Yellow]);
+        new DynamicCombineMesh(setting, SharedServices.Get<Live<MultiThreadTaskProcessor>>()).Combine(
+            model,
+            [Color.White, Color.Blue, Color.Yellow]
+        );
 
         var merged = model.GetComponent<MeshRenderer>()!;
         Assert.Same(painted, merged.Material);

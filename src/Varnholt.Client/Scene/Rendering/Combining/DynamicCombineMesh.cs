@@ -2,8 +2,11 @@ using static KV9.MeshCombineUtility;
 
 namespace KV9;
 
-/// <summary>Merges the meshes of a model made of blocks into a few, by material. Animated parts stay as they are.</summary>
-public sealed class DynamicCombineMesh(CombineSetting setting)
+/// <summary>
+/// Merges the meshes of a model made of blocks into a few, by material, on the world's workers where the setting says
+/// so. Animated parts stay as they are.
+/// </summary>
+public sealed class DynamicCombineMesh(CombineSetting setting, Live<MultiThreadTaskProcessor> workers)
 {
     private const int MaxIndicesPerMesh = 62_499;
 
@@ -46,7 +49,7 @@ public sealed class DynamicCombineMesh(CombineSetting setting)
                 renderer,
                 table.Instances,
                 TintOf(table.Material, mapping, ColorMasks),
-                combineSetting.Thread
+                combineSetting.Thread ? workers.Current : null
             );
         }
     }

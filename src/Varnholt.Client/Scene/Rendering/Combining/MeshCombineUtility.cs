@@ -3,13 +3,16 @@ namespace KV9;
 /// <summary>Merges placed meshes into one, and cuts one of them out again.</summary>
 public static partial class MeshCombineUtility
 {
-    /// <summary>Gives the renderer a merged mesh, which stays empty until a later frame if a worker merges it.</summary>
+    /// <summary>
+    /// Gives the renderer a merged mesh, which stays empty until a later frame if a worker merges it; without workers
+    /// it is merged at once.
+    /// </summary>
     public static Mesh Combine(
         byte flagIndex,
         MeshRenderer renderer,
         IReadOnlyList<MeshInstance> combines,
         MaskTint? tint,
-        bool bUseThread
+        MultiThreadTaskProcessor? workers
     )
     {
         var mesh = renderer.Mesh = new Mesh("Combined Mesh");
@@ -19,7 +22,7 @@ public static partial class MeshCombineUtility
             landing?.meshFilter = renderer;
         }
 
-        if (bUseThread && MultiThreadTaskProcessor.getInstance() is { } workers)
+        if (workers is not null)
             MergeOnWorker(workers, mesh, combines, tint);
         else
             Combine(combines, tint).WriteTo(mesh);
