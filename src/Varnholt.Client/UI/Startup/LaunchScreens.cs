@@ -30,8 +30,7 @@ internal static class LaunchScreens
 
     private static void PlayLoginVideo(GameLaunch launch, bool startsGame)
     {
-        GameLaunch.Spawn(launch.videoController, "_Video");
-        var video = VideoPlayerController.Instance.OrNull();
+        var video = GameLaunch.Spawn(launch.videoController, "_Video")?.GetComponent<VideoPlayerController>().OrNull();
         video?.Init(true);
         if (startsGame)
             VideoPlayerController.OnStart = launch.OnStartVideo;

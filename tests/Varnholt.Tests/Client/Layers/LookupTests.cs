@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 13,
         ["Script"] = 27,
         ["Scene"] = 38,
-        ["UI"] = 51,
+        ["UI"] = 50,
         ["Home"] = 53,
         ["Battle"] = 58,
         ["World"] = 8,
