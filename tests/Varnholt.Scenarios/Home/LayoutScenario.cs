@@ -13,7 +13,7 @@ internal static partial class LayoutScenario
     private const string Copied = "The layout has been copied.";
     private const string Refused = "This layout can't be used.";
 
-    private static LayoutSlots Slots => BuildEditInterface.Slots;
+    private static LayoutSlots Slots => SharedServices.Get<LayoutSlots>();
 
     [Scenario("layout")]
     private static async Task LayoutsAreEditedSavedAndUsed(Game game)

@@ -121,6 +121,8 @@ internal static class ServiceRoot
         MakeLive<BuildEditControl>();
         MakeLive<BuildEditSelectedMode>();
         MakeLive<BuildManagerPanel>();
+        // Home: the player's saved layouts, fetched from the storage service when the editor first opens in a world.
+        SharedServices.Make(() => new LayoutSlots(SharedServices.Get<PlayerManager>(), transfers));
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
         // Battle: the living lock-step and the single room's frame authority, which the battle scenes make and a reset

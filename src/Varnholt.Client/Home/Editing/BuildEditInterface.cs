@@ -125,6 +125,5 @@ public static partial class BuildEditInterface
         EditType = ShowType.NORMAL;
         BuildEdit_OPEN = false;
         texture = Monstertexture = null;
-        Slots = new();
     }
 }

@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 27,
         ["Scene"] = 38,
         ["UI"] = 50,
-        ["Home"] = 53,
+        ["Home"] = 49,
         ["Battle"] = 58,
         ["World"] = 8,
         ["Features"] = 116,

@@ -15,8 +15,6 @@ public static partial class BuildEditInterface
     /// <summary>The last capture of the siege layout.</summary>
     public static Texture? Monstertexture { get; private set; }
 
-    internal static LayoutSlots Slots { get; private set; } = new();
-
     public static string GetBuildEidFildName(int EditId) => FormattableString.Invariant($"{Me.UserId}-{EditId}.gz");
 
     public static string GetBuildEditDownPath(int EditId) => ORVUploadUtil.LayoutAddress(GetBuildEidFildName(EditId));

@@ -24,8 +24,8 @@ public sealed partial class BuildEditSelectedMode
         Editor.SetGridMaskVisible(true);
 
         var standing = nodes.MovableBuildings().Where(building => building.CheckCanInput());
-        Slots[EditId].Fill(LivePicture(), standing.Select(NewPosVo.Of));
-        Slots.Save(Slots[EditId], SavedText);
+        slots[EditId].Fill(LivePicture(), standing.Select(NewPosVo.Of));
+        slots.Save(slots[EditId], SavedText);
         Redraw();
     }
 
@@ -46,7 +46,7 @@ public sealed partial class BuildEditSelectedMode
         void Commit()
         {
             target.Fill(source.Picture, places);
-            Slots.Save(target, CopiedText);
+            slots.Save(target, CopiedText);
             live.Current?.EndCopy();
         }
     }
@@ -69,10 +69,10 @@ public sealed partial class BuildEditSelectedMode
     private void SetUseSecess(LayoutSlot used)
     {
         BaseSurvey.Tell(InUseText);
-        foreach (var slot in Slots.Of(used.Kind))
+        foreach (var slot in slots.Of(used.Kind))
         {
             slot.IsInUse = slot == used;
-            Slots.SaveBuildData(slot);
+            slots.SaveBuildData(slot);
         }
         editPanel.Current?.OpenModelPanel();
         live.Current?.Redraw();

@@ -17,6 +17,9 @@ public sealed partial class BuildEditSelectedMode : Component
     [Service]
     private readonly NodeManager nodes = null!;
 
+    [Service]
+    private readonly LayoutSlots slots = null!;
+
     private const int HomeTitleText = 2703;
     private const int HomeHelpText = 2736;
     private const int SiegeTitleText = 2732;
@@ -40,7 +43,7 @@ public sealed partial class BuildEditSelectedMode : Component
 
     private HomelandEditModule Editor => game.homeLandEdit;
 
-    public bool isUse(int EditId) => Slots[EditId].IsInUse;
+    public bool isUse(int EditId) => slots[EditId].IsInUse;
 
     protected override void OnWake()
     {
@@ -76,13 +79,13 @@ public sealed partial class BuildEditSelectedMode : Component
         Transform.ShowPart("Btn_Container", false);
         Transform.ShowPart("Cancle_Container", false);
 
-        if (Slots.isLoadedData)
+        if (slots.isLoadedData)
         {
             ShowFirstTab();
             return;
         }
         TipFunctionPanel.ShowWait(true);
-        Slots.Download(() =>
+        slots.Download(() =>
         {
             TipFunctionPanel.ShowWait(false);
             if (this.IsAlive())
@@ -117,27 +120,27 @@ public sealed partial class BuildEditSelectedMode : Component
     /// <summary>Selects the slot in use, which is the first if none is, and has it show the live layout.</summary>
     private void FindAndSetUse()
     {
-        current = Slots.Of(EditType).FirstOrDefault(slot => slot.IsInUse) ?? Slots.Of(EditType).First();
+        current = slots.Of(EditType).FirstOrDefault(slot => slot.IsInUse) ?? slots.Of(EditType).First();
         current.IsInUse = true;
 
         var wasEmpty = current.Places.Count == 0;
         if (wasEmpty || (isFirstLogin && EditType == ShowType.NORMAL))
             current.Fill(LivePicture(), LiveLayout(EditType));
         if (wasEmpty)
-            Slots.SaveBuildData(current);
+            slots.SaveBuildData(current);
     }
 
-    private static Texture? LivePicture() =>
+    private Texture? LivePicture() =>
         EditType == ShowType.NORMAL
             ? texture
-            : Monstertexture ?? Slots.Of(ShowType.NORMAL).FirstOrDefault(slot => slot.IsInUse)?.Picture ?? texture;
+            : Monstertexture ?? slots.Of(ShowType.NORMAL).FirstOrDefault(slot => slot.IsInUse)?.Picture ?? texture;
 
     private void StartAddItem()
     {
         var grid = SlotTemplate.GetComponentInParent<GridLayout>()!;
         grid.DestroyCopies(SlotTemplate);
         modelitem_list.Clear();
-        foreach (var slot in Slots.Of(EditType))
+        foreach (var slot in slots.Of(EditType))
             modelitem_list.Add(new BuildModelItem(grid.AddCopy(SlotTemplate, $"Slot{slot.Id}"), slot, textClick));
         grid.Reposition();
         Redraw();

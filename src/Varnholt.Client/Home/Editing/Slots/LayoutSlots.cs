@@ -3,7 +3,7 @@ using static Varnholt.Client.BuildEditInterface;
 namespace Varnholt.Client;
 
 /// <summary>A player's saved layouts, three of each kind, and their traffic with the storage service.</summary>
-internal sealed class LayoutSlots
+internal sealed class LayoutSlots(PlayerManager players, Live<ORVUploadUtil> storage)
 {
     public const int PerKind = 3;
 
@@ -24,8 +24,7 @@ internal sealed class LayoutSlots
     public LayoutSlot this[int id] => slots[id];
 
     /// <summary>False as well while some slot could not be fetched, so that the next visit tries again.</summary>
-    public bool isLoadedData =>
-        loadedFor == PlayerManager.getInstance().mySelfUserID && !slots.Any(slot => slot.IsUnknown);
+    public bool isLoadedData => loadedFor == players.mySelfUserID && !slots.Any(slot => slot.IsUnknown);
 
     public IEnumerable<LayoutSlot> Of(ShowType kind) => slots.Where(slot => slot.Kind == kind);
 
@@ -47,14 +46,14 @@ internal sealed class LayoutSlots
 
     private void DownloadFrom(int id, Action done)
     {
-        if (id == TotalCount || ORVUploadUtil.Instance is not { } storage)
+        if (id == TotalCount || storage.Current is not { } transfers)
         {
-            loadedFor = PlayerManager.getInstance().mySelfUserID;
+            loadedFor = players.mySelfUserID;
             done();
             return;
         }
 
-        storage.Download(
+        transfers.Download(
             GetBuildEditDownPath(id),
             (isAnswered, file) =>
             {
@@ -83,7 +82,7 @@ internal sealed class LayoutSlots
     }
 
     private void UpLoadFile(Upload upload) =>
-        ORVUploadUtil.Instance?.UploadFileData(
+        storage.Current?.UploadFileData(
             ORVUploadUtil.UploadType.EditData,
             upload.Name,
             upload.File,
