@@ -21,6 +21,9 @@ public partial class Battle
     [Service]
     private readonly NetworkManager network = null!;
 
+    [Service]
+    private readonly Live<ORVUploadUtil> uploads = null!;
+
     /// <summary>Shows the battle's screen for the state whose scene has come in.</summary>
     internal void ShowScreenOfState()
     {
@@ -97,7 +100,7 @@ public partial class Battle
         }
 
         controller.Current?.InitNewbieDungeonData(game.guideSystem.GetNewbieLuaLv());
-        ORVUploadUtil.Instance?.ClearBuildingDataForNewBie();
+        uploads.Current?.ClearBuildingDataForNewBie();
         if (controller.Current?.GetNewbieData() is { } tutorial)
             nodes.PreloadSoliderSkin(tutorial.soldierList);
     }

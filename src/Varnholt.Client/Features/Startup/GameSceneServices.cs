@@ -23,6 +23,7 @@ internal sealed partial class GameSceneServices : ISceneServices
     private readonly NodeManager nodes;
     private readonly GoPosi3dTo2dHelper anchors;
     private readonly DungeonManager dungeons;
+    private readonly AssetDataManager tables;
     private readonly LiveScene live;
 
     /// <summary>The living components of the world that the scene's moments reach, while they live.</summary>
@@ -43,9 +44,11 @@ internal sealed partial class GameSceneServices : ISceneServices
         NodeManager nodes,
         GoPosi3dTo2dHelper anchors,
         DungeonManager dungeons,
+        AssetDataManager tables,
         LiveScene live
     )
     {
+        this.tables = tables;
         (this.game, this.settings, this.pools, this.moveBases) = (game, settings, pools, moveBases);
         (this.regions, this.nodes, this.anchors, this.dungeons, this.live) = (regions, nodes, anchors, dungeons, live);
     }
@@ -70,7 +73,8 @@ internal sealed partial class GameSceneServices : ISceneServices
 
     public Camera? SceneCamera => CameraRig?.curCamera;
 
-    public IGameGuide MakeGuide() => new GuideSystem(new HomeGuideBase(game, nodes), game, nodes, pools, live.Rig);
+    public IGameGuide MakeGuide() =>
+        new GuideSystem(new HomeGuideBase(game, nodes), game, nodes, pools, tables, live.Rig);
 
     public float? TerrainHeightAt(float x, float z) =>
         game.getNavigationHandler() is { } world && world.convertTerrainPosition(new Vector3(x, 0, z), out var ground)

@@ -308,6 +308,7 @@ internal static class ServiceRoot
                 SharedServices.Get<NodeManager>(),
                 SharedServices.Get<GoPosi3dTo2dHelper>(),
                 SharedServices.Get<DungeonManager>(),
+                SharedServices.Get<AssetDataManager>(),
                 new GameSceneServices.LiveScene(
                     SharedServices.Get<Live<CameraController>>(),
                     SharedServices.Get<Live<MulTouchGesture>>(),

@@ -75,7 +75,7 @@ public partial class GuideSystem
         SubscribeClicks(m_vClickWidget.Count > 0);
     }
 
-    private static PlayerManager Players => PlayerManager.getInstance();
+    private PlayerManager Players => Nodes.Players;
 
     private void BuildIndex(AssetData_Guide table)
     {

@@ -39,7 +39,7 @@ public partial class GuideSystem : IGameGuide
         StartSceneGuide(arrival, prepareScene);
         if (!bDoing)
         {
-            OnLevelUp(PlayerManager.getInstance().mySelf.Level, (int)EBuildingTypeId.BuildingTypeId_CityCenter);
+            OnLevelUp(Players.mySelf.Level, (int)EBuildingTypeId.BuildingTypeId_CityCenter);
             OnEnterBuildingNumCheck();
         }
         if (bLoginHomeFirst)

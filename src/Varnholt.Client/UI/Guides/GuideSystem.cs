@@ -70,10 +70,11 @@ public partial class GuideSystem
         GameInstance game,
         NodeManager nodes,
         PoolManager pools,
+        AssetDataManager tables,
         Live<CameraController> rig
     )
     {
-        (Home, Game, Nodes, Pools, Rig) = (home, game, nodes, pools, rig);
+        (Home, Game, Nodes, Pools, Tables, Rig) = (home, game, nodes, pools, tables, rig);
         ClearData();
     }
 
@@ -88,6 +89,8 @@ public partial class GuideSystem
     private NodeManager Nodes { get; }
 
     private PoolManager Pools { get; }
+
+    private AssetDataManager Tables { get; }
 
     public bool freezeAILogic => m_bFreezeAILogic;
 
@@ -133,7 +136,7 @@ public partial class GuideSystem
     public void InitAssets()
     {
         (m_pGroupData, m_pStepData) = (null, null);
-        m_pGuideAsset = AssetDataManager.Instance.GetData<AssetData_Guide>();
+        m_pGuideAsset = Tables.GetData<AssetData_Guide>();
         UIUtility.ShowPanel(UIUtility.RESERVED_SCREEN, GuidePanel.PanelName);
     }
 

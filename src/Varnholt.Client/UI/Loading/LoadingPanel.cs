@@ -29,6 +29,12 @@ public sealed partial class LoadingPanel : PanelLogic
     [Service]
     private readonly Live<Loading> loadingScreen = null!;
 
+    [Service]
+    private readonly Live<GameConfig> gameConfig = null!;
+
+    [Service]
+    private readonly Live<PlateformInterface> platform = null!;
+
     private LoadingStyle m_style = LoadingStyle.Normal;
     private float m_maxSlgProgressLen = 880;
     private float shownProgress;
@@ -121,10 +127,10 @@ public sealed partial class LoadingPanel : PanelLogic
         ShowProgress(0);
         SetTip("");
         bg?.SetAnchor(Anchor.Fill, Transform);
-        if (m_txtVer is not null && GameConfig.Instance is { AssetVersion: "" } config)
+        if (m_txtVer is not null && gameConfig.Current is { AssetVersion: "" } config)
             config.AssetVersion = GameAssetConfig.CatalogInStreaming.Version;
         if (m_BtnLiveChat is not null)
-            PointerListener.Of(m_BtnLiveChat).Clicked = _ => PlateformInterface.GetInstance()?.OnLiveChatButtonClick();
+            PointerListener.Of(m_BtnLiveChat).Clicked = _ => platform.Current?.OnLiveChatButtonClick();
     }
 
     protected override void OnEnable()

@@ -14,6 +14,9 @@ public sealed partial class LoginPanel : PanelLogic
     private const string BookmarkOwnerKey = "setId";
 
     [Service]
+    private readonly Live<ORVLoginHelper> loginHelper = null!;
+
+    [Service]
     private readonly YolGameProperty session = null!;
 
     [Service]
@@ -42,7 +45,7 @@ public sealed partial class LoginPanel : PanelLogic
     /// <summary>Goes on from the outcome of the platform login.</summary>
     public void Autologin()
     {
-        var state = ORVLoginHelper.GetInstance()?.GetLoginState();
+        var state = loginHelper.Current?.GetLoginState();
         if (state == ORVLoginHelper.LoginState.SUCC)
         {
             YolAutoLogin();

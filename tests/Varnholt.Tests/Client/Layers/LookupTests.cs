@@ -21,10 +21,10 @@ public sealed class LookupTests
         ["Net"] = 16,
         ["Assets"] = 13,
         ["Script"] = 27,
-        ["Scene"] = 38,
-        ["UI"] = 50,
+        ["Scene"] = 37,
+        ["UI"] = 44,
         ["Home"] = 49,
-        ["Battle"] = 58,
+        ["Battle"] = 57,
         ["World"] = 8,
         ["Features"] = 116,
     };

@@ -71,7 +71,6 @@ public partial class BaseNode
 
     private void ReportArenaDeath()
     {
-        var tables = AssetDataManager.Instance;
         int seconds;
         int cost;
         if (GameState == EGameState.ARENA_MOBA)

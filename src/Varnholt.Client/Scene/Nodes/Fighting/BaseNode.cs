@@ -17,6 +17,9 @@ public partial class BaseNode : INode
     private readonly GuideManager guides = null!;
 
     [Service]
+    private readonly AssetDataManager tables = null!;
+
+    [Service]
     private readonly NodeManager nodes = null!;
 
     [Service]
