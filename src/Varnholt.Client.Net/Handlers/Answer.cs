@@ -2,18 +2,13 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// What the layers above show of one kind of the server's answers. The handler in Net keeps the answer's name, its
-/// registration and what lower layers read of it, and tells the answer on; the panel, the base or the battle that
-/// shows it gives its part in its <c>Startup/</c> file, before any answer can come, or a shower made with each world
-/// gives its own.
+/// registration and what lower layers read of it, and tells the answer on to the showers that each world makes.
 /// </summary>
 public static class Answer<T>
     where T : BaseMsg
 {
     // In the order given; a world's shower keeps the place of the one of its kind that the last world gave.
-    private static readonly List<(Type? Kind, Action<T> Show)> shows = [];
-
-    /// <summary>Has <paramref name="show"/> show every answer of this kind, after those given before it.</summary>
-    public static void ShowBy(Action<T> show) => shows.Add((null, show));
+    private static readonly List<(Type Kind, Action<T> Show)> shows = [];
 
     /// <summary>
     /// Has a shower made with the world show every answer of this kind, in the place of the one of its kind that the

@@ -11,13 +11,12 @@ public sealed class AnswerTests
     {
         List<string> seen = [];
         new WorldShower(seen, "first world").Show();
-        Answer<Probe>.ShowBy(_ => seen.Add("the run's"));
         new OtherShower(seen).Show();
         new WorldShower(seen, "second world").Show();
 
         Answer<Probe>.Show(new Probe());
 
-        Assert.Equal(["second world", "the run's", "other"], seen);
+        Assert.Equal(["second world", "other"], seen);
     }
 
     // Only this test shows answers of this kind, so that no other test's showers stand among them.
