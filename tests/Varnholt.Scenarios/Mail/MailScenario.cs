@@ -51,6 +51,7 @@ internal static class MailScenario
         );
         await game.Shot("system");
         ReadRowsStayReadable(system);
+        RowsAreNeverEmpty(system);
 
         // Reading lowers the badge and both counters of a mail by one; the server keeps it.
         Assert.Equal(1, welcome.isReaded);
@@ -432,6 +433,18 @@ internal static class MailScenario
             );
         var title = read.FindDeep("TitleLabel")!.GetComponent<Varnholt.UIKit.Label>()!;
         Assert.InRange(title.FinalAlpha, 0.5f, 0.9f);
+    }
+
+    /// <summary>A row whose title is still on its way from the text service says so: none reads empty.</summary>
+    private static void RowsAreNeverEmpty(MailListTab tab)
+    {
+        foreach (var row in tab.m_allObj!.Grid!.Children)
+        {
+            if (!row.SceneObject.ActiveInHierarchy)
+                continue;
+            var title = row.FindDeep("TitleLabel")!.GetComponent<Varnholt.UIKit.Label>()!;
+            Assert.NotEqual("", Varnholt.UIKit.Markup.Strip(title.Text).Trim());
+        }
     }
 
     private static int HintCount(Game game) =>

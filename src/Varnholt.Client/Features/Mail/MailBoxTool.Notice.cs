@@ -11,14 +11,22 @@ public static partial class MailBoxTool
     /// <summary>The row of a gift-pack notice: its parameters are the count and the pack.</summary>
     private const int GiftPackContent = 4;
 
-    /// <summary>The title that a notice's row or its own title gives; the content id when it has neither.</summary>
-    public static string NoticeTitle(MailBoxLogic mailbox, Mail.MailNotice notice)
+    /// <summary>
+    /// The title that a notice's row or its own title gives; the content id when it has neither. A server text not
+    /// loaded yet stands as the loading text, so that no row reads empty, and the title is not ready until it arrives.
+    /// </summary>
+    public static string NoticeTitle(MailBoxLogic mailbox, Mail.MailNotice notice, out bool isReady)
     {
+        isReady = true;
         if (notice.Title.Length > 0)
             return notice.Title;
-        return RowOf(mailbox, notice) is { } row
-            ? MailText(row.TitleTextId)
-            : notice.ContentId.ToString(CultureInfo.InvariantCulture);
+        if (RowOf(mailbox, notice) is not { } row)
+            return notice.ContentId.ToString(CultureInfo.InvariantCulture);
+        var title = MailText(row.TitleTextId);
+        if (row.TitleTextId <= ServerTextIds || title.Length > 0)
+            return title;
+        isReady = false;
+        return LangHandle.GetText(LoadingText) ?? "";
     }
 
     /// <summary>

@@ -15,7 +15,10 @@ public class MailReportTests : EngineTest
         MailBoxLogic.Instance.ReSet();
         YolGameProperty.Instance.GameId = "9400";
         var rows = new AssetData_MailContent();
-        rows.Parse("<MailContent><Mail Id=\"1\" TitleTextId=\"1000\" ContentTextId=\"7\" /></MailContent>");
+        rows.Parse(
+            "<MailContent><Mail Id=\"1\" TitleTextId=\"1000\" ContentTextId=\"7\" />"
+                + "<Mail Id=\"2\" TitleTextId=\"100003\" ContentTextId=\"7\" /></MailContent>"
+        );
         MailBoxLogic.Instance.m_MailContent_xmlData = rows;
         MailBoxTool.isAttackForGuild = 1;
         MailBoxTool.isWinStr = "won";
@@ -36,6 +39,18 @@ public class MailReportTests : EngineTest
             $"t1001{Places}Harvestt1003{Places}",
             MailBoxTool.NoticeContent(MailBoxLogic.Instance, AssetDataManager.Instance, notice, out isReady)
         );
+        Assert.True(isReady);
+    }
+
+    [Fact]
+    public void ATitleLeftToTheServerReadsAsTheLoadingTextUntilItComes()
+    {
+        var notice = new Mail.MailNotice { ContentId = 2 };
+        Assert.Equal($"t142{Places}", MailBoxTool.NoticeTitle(MailBoxLogic.Instance, notice, out var isReady));
+        Assert.False(isReady);
+
+        MailBoxTool.EndTextFetch(100003, "Your purchase");
+        Assert.Equal("Your purchase", MailBoxTool.NoticeTitle(MailBoxLogic.Instance, notice, out isReady));
         Assert.True(isReady);
     }
 
@@ -68,10 +83,14 @@ public class MailReportTests : EngineTest
                 out _
             )
         );
-        Assert.Equal("9", MailBoxTool.NoticeTitle(MailBoxLogic.Instance, new Mail.MailNotice { ContentId = 9 }));
+        Assert.Equal("9", MailBoxTool.NoticeTitle(MailBoxLogic.Instance, new Mail.MailNotice { ContentId = 9 }, out _));
         Assert.Equal(
             "Title",
-            MailBoxTool.NoticeTitle(MailBoxLogic.Instance, new Mail.MailNotice { ContentId = 1, Title = "Title" })
+            MailBoxTool.NoticeTitle(
+                MailBoxLogic.Instance,
+                new Mail.MailNotice { ContentId = 1, Title = "Title" },
+                out _
+            )
         );
     }
 

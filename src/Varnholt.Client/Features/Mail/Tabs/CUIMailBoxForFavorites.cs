@@ -166,7 +166,7 @@ public sealed class CUIMailBoxForFavorites : Component
         var (title, look) = ((MailBoxLogic.MAIL_TYPE)mail.data.usMailType) switch
         {
             MailBoxLogic.MAIL_TYPE.MAIL_TYPE_SYSTEM_NOTICE => MailBoxTool.Get_Mailnotice(detail, mail) is { } notice
-                ? (MailBoxTool.NoticeTitle(mailbox, notice), 1)
+                ? (MailBoxTool.NoticeTitle(mailbox, notice, out _), 1)
                 : ((string?)null, 1),
             MailBoxLogic.MAIL_TYPE.MAIL_TYPE_SLG_BATTLE => MailBoxTool.Get_MailSlgMonsterBattle(detail, mail)
                 is { } fight
@@ -339,7 +339,7 @@ public sealed class CUIMailBoxForFavorites : Component
         if (MailBoxTool.Get_Mailnotice(detail, mail) is not { } notice)
             return;
         m_pMail_mailnotice = notice;
-        page.Notice_NameLabel?.Text = MailBoxTool.NoticeTitle(mailbox, notice);
+        page.Notice_NameLabel?.Text = MailBoxTool.NoticeTitle(mailbox, notice, out _);
         if (MailBoxTool.NoticeContent(mailbox, tables, notice, out _) is { } content)
             page.MailContainer_ContentLabel?.Text = content;
     }

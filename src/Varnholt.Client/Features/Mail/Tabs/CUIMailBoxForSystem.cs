@@ -123,10 +123,9 @@ public sealed class CUIMailBoxForSystem : MailListTab
         }
         TipFunctionPanel.ShowWait(false);
         texts.Look = 1;
-        var title = MailBoxTool.NoticeTitle(mailbox, notice);
-        texts.SetTitle(title);
+        texts.SetTitle(MailBoxTool.NoticeTitle(mailbox, notice, out var isReady));
         // A server text on its way leaves the title to be built again once it is here.
-        if (title.Length == 0)
+        if (!isReady)
             texts.Forget();
         return true;
     }
@@ -162,7 +161,7 @@ public sealed class CUIMailBoxForSystem : MailListTab
         );
         if (MailBoxTool.Get_Mailnotice(detail, mail) is { } notice)
         {
-            page.MailContainer_NameLabel?.Text = MailBoxTool.NoticeTitle(mailbox, notice);
+            page.MailContainer_NameLabel?.Text = MailBoxTool.NoticeTitle(mailbox, notice, out _);
             if (MailBoxTool.NoticeContent(mailbox, tables, notice, out _) is { } content)
                 page.MailContainer_ContentLabel?.Text = content;
         }
