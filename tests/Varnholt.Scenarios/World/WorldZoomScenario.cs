@@ -92,6 +92,7 @@ internal static class WorldZoomScenario
             Assert.Contains(map.fields.Values, field => field.ConsortiaID == guild.Id);
         await game.Frames(2);
         LabelsStandClear("the names");
+        NamesStandOffOthersLand();
         await game.Shot("overview");
 
         // The resource zones' labels join the names, and every name keeps clear of them too.
@@ -107,7 +108,7 @@ internal static class WorldZoomScenario
     /// <summary>Every guild's name plate lies inside the board, and none overlaps another plate or a zone label.</summary>
     private static void LabelsStandClear(string what)
     {
-        var (board, names, zones) = SharedServices.Get<Live<BigWorldMapPanel>>().Current!.LabelPlaces();
+        var (board, names, zones, _) = SharedServices.Get<Live<BigWorldMapPanel>>().Current!.LabelPlaces();
         Assert.False(board.IsEmpty, "the overview has no board");
         for (var i = 0; i < names.Count; i++)
         {
@@ -118,6 +119,23 @@ internal static class WorldZoomScenario
             );
             foreach (var other in names.Skip(i + 1).Concat(zones))
                 Assert.False(name.Overlaps(other), $"{what}: a name plate {name} overlaps {other}");
+        }
+    }
+
+    /// <summary>
+    /// With room for them all, no guild's name stands on the land of another, where it would seem to name that guild:
+    /// the Sand Hawks' name kept off the Grey Wolves' ground beside it.
+    /// </summary>
+    private static void NamesStandOffOthersLand()
+    {
+        var (_, names, _, lands) = SharedServices.Get<Live<BigWorldMapPanel>>().Current!.LabelPlaces();
+        for (var i = 0; i < names.Count; i++)
+        {
+            for (var j = 0; j < lands.Count; j++)
+                Assert.False(
+                    i != j && names[i].Overlaps(lands[j]),
+                    $"a name plate {names[i]} stands on another guild's land {lands[j]}"
+                );
         }
     }
 

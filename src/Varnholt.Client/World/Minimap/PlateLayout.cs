@@ -2,7 +2,8 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// Finds a place for a name plate near its point: inside the board and clear of the plates and labels already placed,
-/// trying above its point first, then below it, then farther off, and keeping to the board when no place is clear.
+/// and of what it should not seem to name where it can, trying above its point first, then below it, then farther
+/// off, and keeping to the board when no place is clear.
 /// </summary>
 public static class PlateLayout
 {
@@ -23,23 +24,42 @@ public static class PlateLayout
 
     /// <summary>
     /// The plate's place, given as it stands when its point is at the origin, moved to <paramref name="point"/> and to
-    /// the first place tried that overlaps none of <paramref name="taken"/>; the first place, kept to the board, when
-    /// none is clear.
+    /// the first place tried that overlaps none of <paramref name="taken"/>, nor of <paramref name="shunned"/> while
+    /// some place clear of both is left; the first place, kept to the board, when none is clear.
     /// </summary>
-    public static Box Place(Box board, Vector2 point, Box plate, ReadOnlySpan<Box> taken)
+    /// <param name="shunned">What the plate keeps off when it can, such as the land of another guild, which a name
+    /// standing on it would seem to name.</param>
+    public static Box Place(Box board, Vector2 point, Box plate, ReadOnlySpan<Box> taken, ReadOnlySpan<Box> shunned)
     {
-        var first = Box.Empty;
-        foreach (var (up, across, below) in Tries)
+        if (TryPlace(board, point, plate, taken, shunned, out var place))
+            return place;
+        return TryPlace(board, point, plate, taken, [], out place) ? place : Tried(board, point, plate, Tries[0]);
+    }
+
+    private static bool TryPlace(
+        Box board,
+        Vector2 point,
+        Box plate,
+        ReadOnlySpan<Box> taken,
+        ReadOnlySpan<Box> shunned,
+        out Box place
+    )
+    {
+        foreach (var tried in Tries)
         {
-            var shape = below ? new Box(plate.Min.X, -plate.Max.Y, plate.Max.X, -plate.Min.Y) : plate;
-            var shift = new Vector2(across * plate.Size.X, up * plate.Size.Y);
-            var place = KeepInside(board, shape.Moved(point + shift));
-            if (first.IsEmpty)
-                first = place;
-            if (!OverlapsAny(place, taken))
-                return place;
+            place = Tried(board, point, plate, tried);
+            if (!OverlapsAny(place, taken) && !OverlapsAny(place, shunned))
+                return true;
         }
-        return first;
+        place = Box.Empty;
+        return false;
+    }
+
+    private static Box Tried(Box board, Vector2 point, Box plate, (float Up, float Across, bool Below) tried)
+    {
+        var shape = tried.Below ? new Box(plate.Min.X, -plate.Max.Y, plate.Max.X, -plate.Min.Y) : plate;
+        var shift = new Vector2(tried.Across * plate.Size.X, tried.Up * plate.Size.Y);
+        return KeepInside(board, shape.Moved(point + shift));
     }
 
     /// <summary>The box moved the least that brings it inside the board; centred on it when it is the wider.</summary>

@@ -64,7 +64,7 @@ public sealed class OverviewNamePlateTests : NodeTest
         StepUntil(() => panel.ShownZoneLabels == BigWorldMapPanel.RESOURCES_AREA_NUM, maxFrames: 60);
         Step();
 
-        var (board, names, zones) = panel.LabelPlaces();
+        var (board, names, zones, _) = panel.LabelPlaces();
         Assert.Equal((Fortresses.Length, BigWorldMapPanel.RESOURCES_AREA_NUM), (names.Count, zones.Count));
         var widths = names.ConvertAll(plate => plate.Size.X);
         Assert.True(widths.Min() < widths.Max() * 0.6f, $"the plates are {string.Join(", ", widths)} wide");

@@ -19,7 +19,7 @@ public sealed class PlateLayoutTests
     [InlineData(250, 490, 200, 480, "moved down to the board's top")]
     public void APlateAloneStandsOnTheBoard(float x, float y, float left, float bottom, string why)
     {
-        var place = PlateLayout.Place(Board, new Vector2(x, y), Plate, []);
+        var place = PlateLayout.Place(Board, new Vector2(x, y), Plate, [], []);
         Assert.True(new Box(left, bottom, left + 100, bottom + 20) == place, $"{why}: {place}");
     }
 
@@ -27,8 +27,21 @@ public sealed class PlateLayoutTests
     public void APlateGoesBelowItsPointWhenAboveIsTaken()
     {
         var above = new Box(200, 270, 300, 290);
-        var place = PlateLayout.Place(Board, new Vector2(250, 250), Plate, [above]);
+        var place = PlateLayout.Place(Board, new Vector2(250, 250), Plate, [above], []);
         Assert.Equal(new Box(200, 210, 300, 230), place);
+    }
+
+    [Fact]
+    public void APlateKeepsOffAnotherGuildsLandWhileAPlaceClearOfItIsLeft()
+    {
+        // The land of a neighbour reaches over the place above the point: the plate goes below, off it.
+        Box[] land = [new Box(150, 260, 260, 400)];
+        Assert.Equal(new Box(200, 210, 300, 230), PlateLayout.Place(Board, new Vector2(250, 250), Plate, [], land));
+
+        // With the place below taken by a plate, the one above on the land is the next best: plates never overlap.
+        var below = new Box(200, 210, 300, 230);
+        var place = PlateLayout.Place(Board, new Vector2(250, 250), Plate, [below], [Board]);
+        Assert.Equal(new Box(200, 270, 300, 290), place);
     }
 
     [Fact]
@@ -36,7 +49,7 @@ public sealed class PlateLayoutTests
     {
         // Above and below the point are taken; the plate moves to the first free place and stays on the board.
         Box[] taken = [new Box(0, 270, 120, 290), new Box(0, 205, 120, 235), new Box(400, 0, 500, 20)];
-        var place = PlateLayout.Place(Board, new Vector2(20, 250), Plate, taken);
+        var place = PlateLayout.Place(Board, new Vector2(20, 250), Plate, taken, []);
         Assert.True(Board.Contains(place.Min) && Board.Contains(place.Max), $"off the board: {place}");
         foreach (var other in taken)
             Assert.False(place.Overlaps(other), $"{place} overlaps {other}");
@@ -45,7 +58,7 @@ public sealed class PlateLayoutTests
     [Fact]
     public void WithNoPlaceClearThePlateStillKeepsToTheBoard()
     {
-        var place = PlateLayout.Place(Board, new Vector2(-30, 250), Plate, [Board]);
+        var place = PlateLayout.Place(Board, new Vector2(-30, 250), Plate, [Board], []);
         Assert.Equal(new Box(0, 270, 100, 290), place);
     }
 
