@@ -179,7 +179,7 @@ public sealed class Peer
             }
             stream.Dispose();
         }
-        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        catch (Exception error) when (IsEnded(error))
         {
             if (error.InnerException is SocketException { SocketErrorCode: SocketError.TimedOut })
                 EngineLog.Info(
@@ -226,9 +226,16 @@ public sealed class Peer
             stream.ReadExactly(buffer, Frame.HeaderSize, size - Frame.HeaderSize);
             return true;
         }
-        catch (Exception error) when (error is IOException or ObjectDisposedException)
+        catch (Exception error) when (IsEnded(error))
         {
             return false;
         }
     }
+
+    /// <summary>
+    /// What a read or write raises once the connection has ended: a failed socket, or the stream closed by another
+    /// thread, which it reports as no longer writable or readable when the close falls between its own checks.
+    /// </summary>
+    private static bool IsEnded(Exception error) =>
+        error is IOException or ObjectDisposedException or InvalidOperationException;
 }
