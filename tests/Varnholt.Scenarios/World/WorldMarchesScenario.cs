@@ -29,8 +29,7 @@ internal static class WorldMarchesScenario
             Paths.GetTroopObject(Newcomer, Miner) is { HasModel: true, Tip: not null, Nodes.Count: 6 }
         );
         var own = Paths.GetTroopObject(Newcomer, Miner)!;
-        // The march stands where its time has brought it once the client has heard of the time that passed.
-        await game.Until(() => OffItsShare(game, own) < 2 * World.Grid.CellSzie);
+        AssertStandsAtItsShare(game, own);
         AssertCampColour(own, E_GuildCamp.Self);
         await WorldScenario.TheCountersKeepWithinTheirLimits(game);
 
@@ -86,17 +85,20 @@ internal static class WorldMarchesScenario
         await game.Shot("crowd");
     }
 
-    /// <summary>How long the miner has been on his way when the map is looked at.</summary>
-    private static readonly TimeSpan Underway = TimeSpan.FromSeconds(20);
+    /// <summary>Seconds that the miner has been on his way when the map is looked at, some half of his march.</summary>
+    private const float Underway = 20;
 
     /// <summary>
     /// The player sends an army of his second hero, formed now or in the first act, to mine beside the fortress; it
-    /// has been on its way a while when the scenario looks at it.
+    /// has been on its way a while when the scenario looks at it. The time passes for client and server alike: the
+    /// client draws a march by the server's time when it first sees it and walks it on by its own clock, so the
+    /// server's clock moved on after that would leave the march behind its time, and a recall would find it a cell or
+    /// more from where the server turns it.
     /// </summary>
     private static async Task SendTheMiner(Game game, WorldGuild otters)
     {
         await ArmySteps.SendToMine(game, await ArmySteps.ArmyLedBy(game, Miner), ArmySteps.MineBeside(game, otters));
-        game.Server.Advance(Underway);
+        await game.Seconds(Underway);
     }
 
     /// <summary>A march stands at the share of its time already gone, a cell or so either way.</summary>
@@ -115,6 +117,22 @@ internal static class WorldMarchesScenario
         var share = Math.Clamp((float)(now - army.i64BeginTime) / (army.i64ArriveTime - army.i64BeginTime), 0, 1);
         var expected = Vector3.Lerp(line.BeginPosi, line.TargePosi, share);
         return Vector3.Distance(troop.GetTroopNowPosi() with { Y = 0 }, expected with { Y = 0 });
+    }
+
+    /// <summary>
+    /// The longest way that a march goes from one frame to the next while the condition holds, as a player watching it
+    /// sees it move: what it walked while the server's answer came is no jump.
+    /// </summary>
+    private static async Task<float> LongestStep(Game game, MovingTroopObject troop, Func<bool> watching)
+    {
+        var (last, longest) = (troop.GetTroopNowPosi(), 0f);
+        while (watching())
+        {
+            await game.Frames();
+            var now = troop.GetTroopNowPosi();
+            (longest, last) = (MathF.Max(longest, Vector3.Distance(now, last)), now);
+        }
+        return longest;
     }
 
     private static void AssertCampColour(MovingTroopObject troop, E_GuildCamp camp)
@@ -152,11 +170,15 @@ internal static class WorldMarchesScenario
     {
         var tip = own.Tip!;
         await game.Until(() => tip.RetreatButton is { } button && button.SceneObject.ActiveInHierarchy);
-        var before = own.GetTroopNowPosi();
+        var watching = true;
+        var longestStep = LongestStep(game, own, () => watching);
         await game.Tap(tip.RetreatButton!.SceneObject);
         await game.Until(() => own.Army.u8State == (byte)E_TroopState.Back);
         Assert.Same(own, Paths.GetTroopObject(Newcomer, Miner));
-        var jump = Vector3.Distance(own.GetTroopNowPosi(), before);
+        // The frame of the turn, and the next, which walks the march on along its new line.
+        await game.Frames(2);
+        watching = false;
+        var jump = await longestStep;
         Assert.True(jump < 2 * World.Grid.CellSzie, $"the recalled march jumped {jump} units");
         Assert.Equal(0, own.PassedTime);
         await game.Until(() => Paths.GetTroopObject(Newcomer, Miner) is null, seconds: 200);
