@@ -42,8 +42,8 @@ public sealed partial class GameInstance
     /// <summary>Raised as the game quits, after the home base has heard of it and before the sound stops.</summary>
     public static event Action? Quitting;
 
-    /// <summary>Raised first in every frame, with its length, for the screens and the video.</summary>
-    public static event Action<float>? ScreensUpdating;
+    /// <summary>Raised first in every frame of this game, with its length, for its world's screens and video.</summary>
+    public event Action<float>? ScreensUpdating;
 
     /// <summary>
     /// Raised with the game and whether its battle's server pauses: when a freeze changes, and in every running frame.

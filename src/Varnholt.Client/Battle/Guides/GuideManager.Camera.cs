@@ -81,7 +81,7 @@ public sealed partial class GuideManager
             Fail(e, $"names unit {e.PrimaryId}, which is not in the battle");
             return;
         }
-        GuideWaits.Start(rig.cameraFollow, e);
+        waits.Start(rig.cameraFollow, e);
         if (e.CameraDistance != 0)
         {
             rig.SetLookAt(unit.GetPosition(), -1, e.TweenTime, 0, 0, null);
@@ -95,7 +95,7 @@ public sealed partial class GuideManager
             e.CameraDistance = Vector3.Distance(rig.GetPosition(false), unit.GetPosition());
         rig.GameRotate?.SetLookAtPosition(unit.GetPosition());
         rig.StartFollow(unit.displayNode, e.CameraDistance, 0, 0);
-        GuideWaits.Start(rig.cameraFollow, null);
+        waits.Start(rig.cameraFollow, null);
         EventEnd(e);
     }
 

@@ -71,7 +71,7 @@ public sealed partial class GuideManager
             Fail(e, $"names skill {e.SkillId}, which the skill table lacks");
             return;
         }
-        GuideWaits.Start(unit, e);
+        waits.Start(unit, e);
         if (e.SkillId > SpecialActions)
             Cast(unit, e, skill);
         else
@@ -189,7 +189,7 @@ public sealed partial class GuideManager
             Fail(e, "has no way to walk");
             return;
         }
-        GuideWaits.Start(unit, e);
+        waits.Start(unit, e);
         if (unit.aiAgent is not { } agent)
         {
             Fail(e, $"names unit {e.PrimaryId}, which cannot walk");

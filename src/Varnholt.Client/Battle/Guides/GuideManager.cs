@@ -33,6 +33,9 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     private readonly Live<CameraController> cameraRig;
     private readonly Live<BattleScenePanel> hud;
 
+    /// <summary>What this guide's events wait on.</summary>
+    private readonly GuideWaits waits;
+
     internal GuideManager(GuidedServices services)
     {
         (game, timers, nodes) = (services.Game, services.Timers, services.Nodes);
@@ -45,6 +48,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
         (controller, frameSyn, room) = (services.Controller, services.LockStep, services.Room);
         (cameraRig, hud) = (services.Rig, services.Hud);
         m_updateDelayTime = updateDelayTime;
+        waits = new GuideWaits(this);
     }
 
     public bool IsShowProgressBar => m_bIsShowProgressBar;

@@ -4,50 +4,68 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// The guide's events that wait on a unit or on the camera's follow, held beside them rather than in them, since
-/// the scene's nodes and camera lie below the guide; an entry lives as long as what it waits on.
+/// the scene's nodes and camera lie below the guide; an entry lives as long as what it waits on. Each world's guide
+/// has its own, which hears the end of what it waits on from that unit or follow alone.
 /// </summary>
-internal static class GuideWaits
+internal sealed class GuideWaits(GuideManager guide)
 {
-    private static readonly ConditionalWeakTable<object, BaseEventData> Awaited = new();
+    private readonly ConditionalWeakTable<object, BaseEventData> awaited = new();
 
-    /// <summary>Has the guide wait for the event on this unit or follow; none stops the waiting.</summary>
-    public static void Start(object waiter, BaseEventData? awaited)
+    /// <summary>Has the guide wait for the event on this unit; none stops the waiting.</summary>
+    public void Start(INode unit, BaseEventData? e)
     {
-        if (awaited is null)
-            Awaited.Remove(waiter);
-        else
-            Awaited.AddOrUpdate(waiter, awaited);
+        if (!Keep(unit, e))
+            return;
+        // Removing first keeps one subscription however often the same unit is waited on.
+        unit.MoveEnded -= OnMoveEnded;
+        unit.MoveEnded += OnMoveEnded;
+        unit.SkillEnded -= OnSkillEnded;
+        unit.SkillEnded += OnSkillEnded;
+    }
+
+    /// <summary>Has the guide wait for the event on the camera's follow; none stops the waiting.</summary>
+    public void Start(CameraFollow follow, BaseEventData? e)
+    {
+        if (!Keep(follow, e))
+            return;
+        follow.GlideEnded -= OnGlideEnded;
+        follow.GlideEnded += OnGlideEnded;
     }
 
     /// <summary>The event that waited for this end, which stops waiting; none if it waits for another.</summary>
-    public static BaseEventData? Take(object waiter, E_EventFinishCondition end)
+    private BaseEventData? Take(object waiter, E_EventFinishCondition end)
     {
-        if (!Awaited.TryGetValue(waiter, out var awaited) || awaited.FinishCondition != end)
+        if (!awaited.TryGetValue(waiter, out var e) || e.FinishCondition != end)
             return null;
-        Awaited.Remove(waiter);
-        return awaited;
+        awaited.Remove(waiter);
+        return e;
     }
 
-    /// <summary>The event waiting on this, which keeps waiting.</summary>
-    public static BaseEventData? Peek(object waiter) => Awaited.TryGetValue(waiter, out var awaited) ? awaited : null;
-
-    /// <summary>Ends what the units and the camera were waited on for, as each of them finishes.</summary>
-    internal static void Hook()
+    private bool Keep(object waiter, BaseEventData? e)
     {
-        INode.MoveEnded += node =>
-        {
-            if (Take(node, E_EventFinishCondition.MoveEnd) is { } awaited)
-                GuideManager.getInstance().NodeMoveEnd(awaited as GuideRoleMove);
-        };
-        INode.SkillEnded += node =>
-        {
-            if (Take(node, E_EventFinishCondition.ActionEnd) is { } awaited)
-                GuideManager.getInstance().NodeActionEnd(awaited as GuideRoleAction);
-        };
-        CameraFollow.GlideEnded += follow =>
-        {
-            if (Peek(follow) is { } awaited)
-                GuideManager.getInstance().CameraFollowEnd(awaited);
-        };
+        if (e is null)
+            awaited.Remove(waiter);
+        else
+            awaited.AddOrUpdate(waiter, e);
+        return e is not null;
+    }
+
+    private void OnMoveEnded(INode node)
+    {
+        if (Take(node, E_EventFinishCondition.MoveEnd) is { } e)
+            guide.NodeMoveEnd(e as GuideRoleMove);
+    }
+
+    private void OnSkillEnded(INode node)
+    {
+        if (Take(node, E_EventFinishCondition.ActionEnd) is { } e)
+            guide.NodeActionEnd(e as GuideRoleAction);
+    }
+
+    // The follow's wait goes on past its glide: the guide's event ends it.
+    private void OnGlideEnded(CameraFollow follow)
+    {
+        if (awaited.TryGetValue(follow, out var e))
+            guide.CameraFollowEnd(e);
     }
 }

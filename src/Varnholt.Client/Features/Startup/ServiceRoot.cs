@@ -110,7 +110,11 @@ internal static class ServiceRoot
         SharedServices.Make(static () => new UIToolesForPim());
         // UI: the living loading screen, video player and panels' 3D stage, which the scenes make and a reset destroys.
         MakeLive<Loading>();
-        MakeLive<VideoPlayerController>();
+        var video = MakeLive<VideoPlayerController>();
+        // UI: what the screens do for the camera rig: the anchored widgets are placed afresh as the rig asks, and a
+        // playing video keeps the camera from the player.
+        var rigScreens = SharedServices.Make(() => new RigScreens(() => video.Current?.isPlaying == true));
+        rigScreens.AnchorsDue += SharedServices.Get<GoPosi3dTo2dHelper>().UpdatePosi;
         MakeLive<UICommonFrameAnimHelp>();
         // UI: the living UI root, its tooltip trigger and the login panel, which the UI's templates make.
         MakeLive<UIUtility>();
@@ -274,13 +278,16 @@ internal static class ServiceRoot
         HookWorld(game, settings);
     }
 
-    // What the world's game, player manager and connection tell, heard by the features of the same world: the scene's
-    // services that the game drives, the open panels that show the player's numbers, the world map's answers, and the
+    // What the world's game, player manager and connection tell, heard by the features of the same world: the screens
+    // that the game's frame steps, the scene's services that the game drives, the open panels that show the player's numbers, the world map's answers, and the
     // guild battles that the map, the engine's records and the node registry ask for; the mailbox keeps its file as
     // the base is quit and empties as the player's records are cleared, the arenas' and the campaign's managers
     // follow the game's battles, and the world map's HUD, view and guild armies answer what the lower layers ask.
     private static void HookWorld(GameInstance game, GlobalSetting settings)
     {
+        new ScreenFrames(SharedServices.Get<Live<UIUtility>>(), SharedServices.Get<Live<VideoPlayerController>>()).Hear(
+            game
+        );
         var (mailbox, players) = (SharedServices.Get<MailBoxLogic>(), SharedServices.Get<PlayerManager>());
         game.QuittingHome += mailbox.BinaryWriterForMailFile;
         players.mySelf.WasReset += mailbox.ReSet;

@@ -101,14 +101,10 @@ public static class HeroHome
             life.TimeInfo = null;
         }
 
-        /// <summary>Walks to a free spot within the hero's reach of its building.</summary>
-        internal void StrollAtHome()
+        /// <summary>Walks to a free spot within the hero's reach of its building, on the navigation of its world.</summary>
+        internal void StrollAtHome(GameInstance game)
         {
-            if (
-                hero.bOptimized
-                || hero.HomeBuilding is not { } home
-                || GameInstance.getInstance().getNavigation() is not { } navigation
-            )
+            if (hero.bOptimized || hero.HomeBuilding is not { } home || game.getNavigation() is not { } navigation)
                 return;
             var centre = home.GetBuildingCenterPosition();
             var reach = (hero.GetHeroInfo()?.Alert_Range ?? 0) * BaseNode.Hundredth / 2;

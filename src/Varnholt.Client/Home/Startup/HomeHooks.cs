@@ -17,7 +17,7 @@ internal static class HomeHooks
         FixSomeStangeBug.TellBuildingsWith(static part =>
             part.GetComponentInParent<BuildingAgnet>()?.CreaeOptimizeNode()
         );
-        Hero.StrollDue += static hero => hero.StrollAtHome();
+        Hero.StrollDue += static (game, hero) => hero.StrollAtHome(game);
         GameInstance.Reloading += static game => game.homeLand.ResetPlayer();
         GameInstanceLogin.TablesFetched += static game => game.homeLand.FetchPierTable();
         ORVUploadUtil.NameLayoutsWith(BuildEditInterface.GetBuildEidFildName);

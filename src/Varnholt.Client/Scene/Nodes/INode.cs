@@ -19,6 +19,9 @@ public partial class INode
     /// </summary>
     public INode() => WorldServices.Fill(this);
 
+    /// <summary>The game of the world that made the node.</summary>
+    internal GameInstance Game => game;
+
     public int GUID;
 
     /// <summary>The node's row in its static table; -1 once destroyed.</summary>
@@ -32,11 +35,11 @@ public partial class INode
 
     public Action<INode>? OnMoveEndCallback;
 
-    /// <summary>Raised when a node has ended a walk, before its own callback runs.</summary>
-    public static event Action<INode>? MoveEnded;
+    /// <summary>Raised when the node has ended a walk, before its own callback runs.</summary>
+    public event Action<INode>? MoveEnded;
 
-    /// <summary>Raised when a node's skill has ended.</summary>
-    public static event Action<INode>? SkillEnded;
+    /// <summary>Raised when the node's skill has ended.</summary>
+    public event Action<INode>? SkillEnded;
 
     private ActionEvent? m_bindEvt;
     private float m_fFrameSyncTime;

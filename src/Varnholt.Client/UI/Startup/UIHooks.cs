@@ -21,12 +21,10 @@ internal static class UIHooks
         HookScene();
     }
 
-    /// <summary>What hangs over the scene goes with the camera and its paths; the guide hears of units.</summary>
+    /// <summary>The screens hear of the camera's paths; the guide hears of units.</summary>
     private static void HookScene()
     {
-        CameraController.AnchorsDue += () => GoPosi3dTo2dHelper.getInstance().UpdatePosi();
         GameCameraRotate.PathStarting += static () => TipFunctionPanel.CloseBuildBtn(true);
-        CameraController.IsVideoPlaying = () => VideoPlayerController.Instance?.isPlaying == true;
         NodeManager.GuidedUnitMade += static (game, type, baseId) =>
             game.guideSystem.OnCreateBattleObject(type, baseId);
         NodeAgent.SkillStarting += static (game, skillId) => game.guideSystem.OnPlayHeroSkill(skillId);

@@ -1,5 +1,6 @@
 using ORV.KVNINE.SharedData;
 using Varnholt.Client;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -19,6 +20,21 @@ public sealed class WorldHooksTests : EngineTest
 
         PlayerManager.getInstance().mySelf.Reset();
         Assert.Equal(0, mailbox.needReadNum);
+    }
+
+    [Fact]
+    public void TheLastWorldsGameNoLongerStepsTheScreensOfTheNext()
+    {
+        var lastGame = GameInstance.getInstance();
+        GameLoop.Reset();
+        var root = new SceneObject("_UIRoot").AddComponent<UIUtility>();
+        var counter = root.fpsLable = new SceneObject("Fps").AddComponent<Label>();
+
+        lastGame.Update(FrameSeconds);
+        Assert.Equal("", counter.Text);
+
+        GameInstance.getInstance().Update(FrameSeconds);
+        Assert.Equal("0", counter.Text);
     }
 
     [Fact]

@@ -22,9 +22,9 @@ public sealed class LookupTests
         ["Assets"] = 13,
         ["Script"] = 27,
         ["Scene"] = 37,
-        ["UI"] = 44,
-        ["Home"] = 49,
-        ["Battle"] = 57,
+        ["UI"] = 40,
+        ["Home"] = 48,
+        ["Battle"] = 54,
         ["World"] = 8,
         ["Features"] = 116,
     };

@@ -71,10 +71,10 @@ public sealed partial class GameCameraRotate
     {
         if (!rig.bCanControll)
         {
-            CameraController.PlaceAnchors();
+            screens.PlaceAnchors();
             return true;
         }
-        if (rig.IsFocusing || CameraController.IsVideoPlaying?.Invoke() == true || game.PlayableDirectors.IsPlaying())
+        if (rig.IsFocusing || screens.IsVideoPlaying || game.PlayableDirectors.IsPlaying())
             return true;
         if (!game.IsFreezeMove())
             return game.GetState() == EGameState.NIEBIE_DUNGEON;

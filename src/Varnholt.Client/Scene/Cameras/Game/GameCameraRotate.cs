@@ -17,6 +17,9 @@ public sealed partial class GameCameraRotate : Component
     private readonly GlobalSetting settings = null!;
 
     [Service]
+    private readonly RigScreens screens = null!;
+
+    [Service]
     private readonly Live<CameraController> liveRig = null!;
 
     [Service]

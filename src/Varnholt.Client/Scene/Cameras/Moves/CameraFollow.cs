@@ -16,7 +16,7 @@ public sealed partial class CameraFollow : Component
     public float m_fFollowDistance = 17;
 
     /// <summary>Raised when a glide to the target has ended, for whoever waits on it.</summary>
-    public static event Action<CameraFollow>? GlideEnded;
+    public event Action<CameraFollow>? GlideEnded;
 
     private Transform? m_Target;
     private Vector3 m_OffsetTargetPos;

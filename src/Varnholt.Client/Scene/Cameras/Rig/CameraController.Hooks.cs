@@ -3,20 +3,11 @@ namespace KV9;
 // The moments of the camera that the screens act on; they subscribe at start-up.
 public sealed partial class CameraController
 {
-    /// <summary>
-    /// Raised when what hangs over the scene must be placed afresh: the cameras were switched, or the player's control
-    /// of the camera is held.
-    /// </summary>
-    public static event Action? AnchorsDue;
-
     /// <summary>Raised once the game camera's pose of the frame is set, after its view has been measured.</summary>
     public static event Action? PoseShown;
 
     /// <summary>Raised when the follow or a drag of the map has moved the camera.</summary>
     public static event Action? FollowMoved;
-
-    /// <summary>Whether a video holds the screen, which keeps the camera from the player; the video's player answers.</summary>
-    public static Func<bool>? IsVideoPlaying { get; set; }
 
     /// <summary>Raised by the rig's closing clip of an arena at its first event, when the fallen keep gives way to its wreck.</summary>
     public static event Action? KeepFalling;
@@ -29,8 +20,6 @@ public sealed partial class CameraController
 
     /// <inheritdoc cref="BattleEndInMoba"/>
     public void DestroyEffectCompleteInMoba() => KeepFallen?.Invoke();
-
-    internal static void PlaceAnchors() => AnchorsDue?.Invoke();
 
     internal static void ShowPose() => PoseShown?.Invoke();
 

@@ -81,7 +81,7 @@ public sealed partial class CameraController
         }
         m_bClearBG = !(flag && SceneObject.ActiveSelf);
         // What hangs on the scene goes and comes with the cameras, placed afresh, whether or not they move meanwhile.
-        PlaceAnchors();
+        screens.PlaceAnchors();
     }
 
     public void UpdateLate(float fFrameTime)

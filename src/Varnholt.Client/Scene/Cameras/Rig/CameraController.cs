@@ -9,6 +9,9 @@ public sealed partial class CameraController : Component
     private readonly GlobalSetting settings = null!;
 
     [Service]
+    private readonly RigScreens screens = null!;
+
+    [Service]
     private readonly AssetDataManager tables = null!;
 
     [Service]

@@ -37,8 +37,8 @@ public sealed partial class Hero : RoleNode
     /// <summary>Whether the hero wears its icon overhead; the home base hangs it and takes it off.</summary>
     public bool HasTopIcon { get; internal set; }
 
-    /// <summary>Raised when a hero at home may stroll round its building; the home base walks it.</summary>
-    public static event Action<Hero>? StrollDue;
+    /// <summary>Raised with the hero's world when a hero at home may stroll round its building; the home base walks it.</summary>
+    public static event Action<GameInstance, Hero>? StrollDue;
 
     public void Init(ushort baseId, int buildingIndexId, byte camp)
     {
@@ -109,7 +109,7 @@ public sealed partial class Hero : RoleNode
             AutoMode = false;
     }
 
-    public override void MoveRandomInHomeland() => StrollDue?.Invoke(this);
+    public override void MoveRandomInHomeland() => StrollDue?.Invoke(Game, this);
 
     public override void Get_KV_BaseObject_Data(ref KV_BaseObject_Data record)
     {
