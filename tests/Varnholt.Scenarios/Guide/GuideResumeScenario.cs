@@ -4,9 +4,10 @@ using static Varnholt.Scenarios.GuideScenario;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// A new player who closes the game in the middle of the base's guides finds each again at the next start: the
-/// look-around left on its slide starts over, the story left on its first line is told again, and once both are
-/// played through every group of the base is done and stays done.
+/// A new player who leaves the game in the middle of the base's guides finds each again at the next start: the
+/// look-around left on its slide by the game's own Quit starts over, the story cut off on its first line by a kill of
+/// the game and the sandbox is told again, and once both are played through every group of the base is done and
+/// stays done.
 /// </summary>
 internal static class GuideResumeScenario
 {
@@ -28,6 +29,14 @@ internal static class GuideResumeScenario
         await game.Shot("left-on-slide");
         Assert.True(IsDoneOnServer(game, Welcome));
         Assert.False(IsDoneOnServer(game, LookAround));
+        // The player leaves as the window's own question offers: Escape, then Quit.
+        await game.Press(Key.Escape);
+        await game.UntilShown("AlertPanel/Confirm");
+        Assert.Equal("Leave Varnholt?", game.Text("AlertPanel/Message"));
+        Assert.Equal("Quit", game.Text("AlertPanel/Confirm/Label"));
+        await game.Shot("quit-question");
+        await game.Tap("AlertPanel/Confirm");
+        await game.Until(() => Device.IsQuitRequested);
     }
 
     [Scenario("guide-resume", Act = 2)]
@@ -42,6 +51,8 @@ internal static class GuideResumeScenario
         await game.Shot("left-in-story");
         Assert.True(IsDoneOnServer(game, LookAround));
         Assert.False(IsDoneOnServer(game, Story));
+        // The power goes, or the game is killed, on the story's first line: only what the disk holds is left.
+        game.Kill();
     }
 
     [Scenario("guide-resume", Act = 3)]

@@ -31,7 +31,7 @@ internal static class GuideScenario
     private static async Task ANewPlayerIsLedThroughTheBase(Game game)
     {
         await game.LogIn(FirstTimer);
-        await PlayTheBaseGuide(game);
+        await PlayTheBaseGuide(game, escapes: true);
         var (groups, steps) = game.GuideFlagsOnServer(FirstTimer);
         Assert.Equal(0, groups);
         Assert.Equal(0b1_1101, steps & 0b1_1111);
@@ -170,17 +170,19 @@ internal static class GuideScenario
     }
 
     /// <summary>A new player's first visit to the base, from the welcome to the end of the story.</summary>
-    internal static async Task PlayTheBaseGuide(Game game)
+    internal static async Task PlayTheBaseGuide(Game game, bool escapes = false)
     {
-        await WelcomeAndShop(game);
-        await TownHallGroundAndSlide(game);
+        await WelcomeAndShop(game, escapes);
+        await TownHallAndGround(game, escapes: escapes);
+        await TheSlide(game, escapes: escapes);
         await TheStory(game);
         await game.Until(() => !Game.Guide.bDoing);
     }
 
-    internal static async Task WelcomeAndShop(Game game)
+    internal static async Task WelcomeAndShop(Game game, bool escapes = false)
     {
         await game.UntilGuideStep(Welcome, 1);
+        await EscapeIf(game, escapes);
         Assert.True(game.IsShown($"{Overlay}/Mask") && game.IsShown($"{Overlay}/Hud/HudPic"));
         Assert.Equal(
             "Welcome, chief! Varnholt is yours now. Let me show you around.",
@@ -195,6 +197,7 @@ internal static class GuideScenario
 
         await game.UntilGuideStep(Welcome, 2);
         await game.UntilShown($"{Overlay}/Targets/Shop");
+        await EscapeIf(game, escapes);
         Assert.True(game.IsShown($"{Overlay}/Fingers/Click") && game.IsShown($"{Overlay}/BoxArea"));
         Assert.False(game.Find("MainPanel/Shop").ActiveSelf);
         // The finger points at the button it asks for, a step's offset away, not somewhere off the screen.
@@ -219,6 +222,7 @@ internal static class GuideScenario
         await game.UntilGuideStep(Welcome, 4);
         Assert.True(game.Find("MainPanel/Shop").ActiveSelf);
         await game.UntilShown($"{Overlay}/Targets/Army");
+        await EscapeIf(game, escapes);
         await game.Tap($"{Overlay}/Targets/Army");
 
         // The last step waits for the shop to be closed.
@@ -227,7 +231,14 @@ internal static class GuideScenario
         Assert.False(game.IsShown($"{Overlay}/Mask"));
         await game.Tap("BuildShopPanel/CloseBtn");
         await game.UntilGuideStep(Welcome, 5);
+        await EscapeIf(game, escapes);
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
+    }
+
+    private static async Task EscapeIf(Game game, bool escapes)
+    {
+        if (escapes)
+            await EscapeAsksToLeaveAndEscapeTakesTheQuestionBack(game);
     }
 
     /// <summary>The step's bubble and speaker lie over none of the home screen's counters, captions and buttons.</summary>
@@ -246,10 +257,11 @@ internal static class GuideScenario
     }
 
     /// <summary>The look-around's first two steps, up to its slide.</summary>
-    internal static async Task TownHallAndGround(Game game, string shots = "")
+    internal static async Task TownHallAndGround(Game game, string shots = "", bool escapes = false)
     {
         await game.UntilGuideStep(LookAround, 1);
         await game.UntilShown($"{Overlay}/Fingers/Click");
+        await EscapeIf(game, escapes);
         await game.Shot(shots + "gold-mine");
         TheGuideKeepsClearOfTheHud(game);
         // The step names the kind of building that its finger points at; a tap on that building completes it.
@@ -264,6 +276,7 @@ internal static class GuideScenario
         await game.TapBuilding(mine);
 
         await game.UntilGuideStep(LookAround, 2);
+        await EscapeIf(game, escapes);
         await game.Shot(shots + "ground");
         TheGuideKeepsClearOfTheHud(game);
         await game.Click(Game.ScreenAt(0.2f, 0.8f));
@@ -278,9 +291,10 @@ internal static class GuideScenario
     }
 
     /// <summary>The look-around's slide, missed once and then made.</summary>
-    internal static async Task TheSlide(Game game, string shots = "")
+    internal static async Task TheSlide(Game game, string shots = "", bool escapes = false)
     {
         await game.UntilShown($"{Overlay}/Fingers/Slide");
+        await EscapeIf(game, escapes);
         // Told as a mouse is used: the game is played in a window.
         Assert.Equal(
             "Drag the ground the way the hand goes: that is how you look across the base.",

@@ -25,11 +25,19 @@ public partial class GuideSystem
     /// <summary>The building that the step's finger points at, which a tap may complete the step on.</summary>
     private int m_nPointedBuilding;
 
+    /// <summary>The touch under way began on a panel over the overlay, and is that panel's alone.</summary>
+    private bool m_bTouchOnPanelAbove;
+
     private bool WaitsToShow => m_fDeltaTrigger > 0;
 
     public void OnTouchBegin(int button, Vector2 mouse)
     {
         if (WaitsToShow || (!m_bDoing && m_pStepData is null))
+            return;
+        // A question over the guide, such as whether to quit, keeps its buttons: the guide takes none of its touches
+        // for the step, nor makes the UI forget what they press.
+        m_bTouchOnPanelAbove = IsOnPanelAbove(mouse);
+        if (m_bTouchOnPanelAbove)
             return;
         (m_nTouchId, m_bTouchSlideValid) = (button, false);
         if (m_pStepData is not { } step || !Has(step, EModeBit.Slide))
@@ -72,8 +80,8 @@ public partial class GuideSystem
     {
         if (WaitsToShow)
             return;
-        var counts = m_bTouchEndDo;
-        m_bTouchEndDo = true;
+        var counts = m_bTouchEndDo && !m_bTouchOnPanelAbove;
+        (m_bTouchEndDo, m_bTouchOnPanelAbove) = (true, false);
         if (!counts)
             return;
         if (m_bDoing && m_pStepData is { } step)
@@ -86,6 +94,16 @@ public partial class GuideSystem
         }
         m_vBackupUITouch.Clear();
     }
+
+    /// <summary>
+    /// Whether a masked step's touch lands on a panel other than the overlay: the mask covers the screen, so only a
+    /// panel opened over it can take the touch there.
+    /// </summary>
+    private bool IsOnPanelAbove(Vector2 mouse) =>
+        Has(m_pStepData, EModeBit.Mask)
+        && m_Panel.IsAlive()
+        && PointerRouter.Raycast(mouse)
+        && !PointerRouter.LastHit.Transform.IsChildOf(m_Panel!.Transform);
 
     private void EndTap(AssetData_Guide.StepData step, Vector2 mouse)
     {
