@@ -5,7 +5,7 @@ namespace Varnholt.Scenarios;
 // The hero on the stage: its poses as the screen reads them, and its turn.
 internal static partial class HeroesScenario
 {
-    private static UICommonFrameAnimHelp Stage => UICommonFrameAnimHelp.Instance;
+    private static UICommonFrameAnimHelp Stage => UICommonFrameAnimHelp.Instance!;
 
     private static Transform? Model() =>
         Stage.GetHeroModelContainer() is { ChildCount: > 0 } container ? container.GetChild(0) : null;

@@ -97,7 +97,7 @@ internal static partial class PanelsScenario
     private static async Task StandOnTheStage(Game game)
     {
         await game.Tap("SecondPage/Next");
-        var stage = UICommonFrameAnimHelp.Instance;
+        var stage = UICommonFrameAnimHelp.Instance!;
         var figure = (Template)AssetLoader.LoadSync("Assets/Model/Workshop/PathWalker.prefab")!;
         var model = UITree.AddCopy(stage.GetHeroModelContainer()!.SceneObject, figure.Root).Transform;
         model.LocalEulerAngles = new Vector3(0, 200, 0);

@@ -102,7 +102,7 @@ public sealed partial class PlayerShopPanel : PanelLogic
     private void OnOpenInternal()
     {
         m_pThisTransform = Transform;
-        UICommonFrameAnimHelp.Of(liveStage).SetOpenType(UICommonFrameAnimHelp.E_OpenType.Other);
+        liveStage.Current?.SetOpenType(UICommonFrameAnimHelp.E_OpenType.Other);
         AddFrame();
         var tagFrame = Transform.Part("TagFrame");
         RegisterTimeContainer(tagFrame);

@@ -2,7 +2,10 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Varnholt.Client;
 
-/// <summary>The one 3D stage on which panels show their models, with its own camera and light. It loads on first use.</summary>
+/// <summary>
+/// The one 3D stage on which panels show their models, with its own camera and light. The UI root puts it on its helper
+/// object as it wakes; its scene loads when a panel first shows it.
+/// </summary>
 [Scriptable]
 public sealed partial class UICommonFrameAnimHelp : Component
 {
@@ -23,22 +26,15 @@ public sealed partial class UICommonFrameAnimHelp : Component
     private Transform? m_pOtherModelContainer;
     private Stopwatch? m_pStopwatch;
 
+    [Service]
+    private readonly Live<UICommonFrameAnimHelp> live = null!;
+
     /// <summary>The world's stage, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
-    public static UICommonFrameAnimHelp Instance => Of(SharedServices.Get<Live<UICommonFrameAnimHelp>>());
+    public static UICommonFrameAnimHelp? Instance => SharedServices.Get<Live<UICommonFrameAnimHelp>>().Current;
 
     public bool IsShowCommonFrame { get; private set; }
     public bool IsAutoingRotation { get; private set; }
     public string m_strHeroLoadingTime { get; private set; } = "";
-
-    /// <summary>The stage that lives in the world, made on the UI's helper object the first time that one is asked for.</summary>
-    internal static UICommonFrameAnimHelp Of(Live<UICommonFrameAnimHelp> stage)
-    {
-        if (stage.Current is { } living)
-            return living;
-        var made = UIToolsHelp.UICustomHelpObj.AddComponent<UICommonFrameAnimHelp>();
-        stage.Enter(made);
-        return made;
-    }
 
     /// <summary>The callback runs even when the stage cannot be loaded.</summary>
     [NotScriptable]
@@ -121,8 +117,11 @@ public sealed partial class UICommonFrameAnimHelp : Component
         m_strHeroLoadingTime = $"total: {m_pStopwatch.ElapsedMilliseconds} ms";
     }
 
+    protected override void OnWake() => live.Enter(this);
+
     protected override void OnDestroyed()
     {
+        live.Leave(this);
         ReleaseTargets();
         Lifetime.Destroy(m_pCommonFrameAnimObj);
     }

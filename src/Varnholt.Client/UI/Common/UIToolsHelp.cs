@@ -4,21 +4,13 @@ namespace Varnholt.Client;
 [Scriptable]
 public static partial class UIToolsHelp
 {
-    private static SceneObject? obj;
     private static Material? grayMaterial;
 
-    /// <summary>The object, kept across scenes, that carries the UI's helper components.</summary>
-    public static SceneObject UICustomHelpObj
-    {
-        get
-        {
-            if (obj.IsAlive())
-                return obj;
-            obj = new SceneObject("_UICustomHelp");
-            Lifetime.KeepAcrossScenes(obj);
-            return obj;
-        }
-    }
+    /// <summary>
+    /// The object, kept across scenes, that carries the UI's helper components, which the world's UI root makes as it
+    /// wakes; none without one.
+    /// </summary>
+    public static SceneObject? UICustomHelpObj => SharedServices.Get<Live<UIUtility>>().Current?.HelperObject;
 
     public static Material GrayMaterial =>
         grayMaterial = grayMaterial.OrNull() ?? new Material(Shader.Find("UI/Sprite/Gray")!);

@@ -51,8 +51,8 @@ public partial class PanelLogic
     private void BeginShowing()
     {
         isShowing = true;
-        if (IsShowCommonFrameAnim)
-            UICommonFrameAnimHelp.Of(backdrop).Show((GetComponent<Panel>()?.Depth ?? 0) - BackdropDepthBelow, Fill);
+        if (IsShowCommonFrameAnim && backdrop.Current is { } stage)
+            stage.Show((GetComponent<Panel>()?.Depth ?? 0) - BackdropDepthBelow, Fill);
         else
             Fill();
 

@@ -54,7 +54,7 @@ public partial class PanelLogic
     private void HideUnusedBackdrop(float elapsed)
     {
         if (!FeaturePanels.Any(panel => panel.IsShowCommonFrameAnim))
-            UICommonFrameAnimHelp.Of(backdrop).Hide();
+            backdrop.Current?.Hide();
     }
 
     private void UncoverScene(bool bIsEffect)

@@ -63,7 +63,7 @@ public sealed partial class UIUtility
 
     private static PanelLogic? FindPanel(string panelName)
     {
-        foreach (var (_, screen) in screens)
+        foreach (var (_, screen) in Screens)
         {
             if (screen.GetPanelScript<PanelLogic>(panelName) is { } panel)
                 return panel;

@@ -1,6 +1,7 @@
 namespace Varnholt.Client;
 
-// The registry of screens. A handle that is not registered is ignored everywhere.
+// The registry of the UI root's screens. A handle that is not registered is ignored everywhere, and so is every
+// handle while no UI root lives.
 public sealed partial class UIUtility
 {
     /// <summary>The heads-up panels of the game states, which full-screen and pop-up panels hide as a group.</summary>
@@ -19,32 +20,34 @@ public sealed partial class UIUtility
     internal const string ReservedScreenName = "ReservedScreen";
     internal const string DefaultScreenName = "DefaultScreen";
 
-    private static readonly OrderedDictionary<int, UIScreen> screens = [];
-    private static int topHandle = screenHandleStart;
+    private static readonly IReadOnlyDictionary<int, UIScreen> NoScreens = new Dictionary<int, UIScreen>();
 
-    public static IReadOnlyDictionary<int, UIScreen> Screens => screens;
+    private readonly OrderedDictionary<int, UIScreen> screens = [];
+    private int topHandle = screenHandleStart;
+
+    public static IReadOnlyDictionary<int, UIScreen> Screens => Instance?.screens ?? NoScreens;
 
     public static void Init() => AddScreen(RESIDENT_SCREEN, ResidentScreenName);
 
     /// <summary>Starts every screen but the resident one afresh.</summary>
     public static void Reset()
     {
-        foreach (var handle in screens.Keys.Where(handle => handle != RESIDENT_SCREEN).ToArray())
+        foreach (var handle in Screens.Keys.Where(handle => handle != RESIDENT_SCREEN).ToArray())
             RemoveScreen(handle);
         AddScreen(RESERVED_SCREEN, ReservedScreenName);
         AddScreen(DEFAULT_SCREEN, DefaultScreenName);
     }
 
     /// <summary>The handle of a new screen, or -1 without a UI root.</summary>
-    public static int CreateScreen(string name) => AddScreen(topHandle++, name);
+    public static int CreateScreen(string name) => Instance is { } root ? AddScreen(root.topHandle++, name) : NoScreen;
 
     public static void RemoveScreen(int handle)
     {
-        if (screens.Remove(handle, out var screen))
+        if (Instance?.screens.Remove(handle, out var screen) == true)
             Lifetime.Destroy(screen.SceneObject);
     }
 
-    public static UIScreen? GetScreen(int handle) => screens.TryGetValue(handle, out var screen) ? screen : null;
+    public static UIScreen? GetScreen(int handle) => Screens.GetValueOrDefault(handle);
 
     public static int GetScreenPanelCount(int handle) => GetScreen(handle)?.GetPanelCount() ?? 0;
 
@@ -56,17 +59,17 @@ public sealed partial class UIUtility
 
     public static void SetScreenEnable(int handle, bool enable) => GetScreen(handle)?.SetEnable(enable);
 
-    private static void ForEachScreen(Action<UIScreen> action) => Array.ForEach([.. screens.Values], action);
+    private static void ForEachScreen(Action<UIScreen> action) => Array.ForEach([.. Screens.Values], action);
 
     private static int AddScreen(int handle, string name)
     {
-        if (Instance is not { screenTemplate: { } template, rootPivotInstance: { } root })
+        if (Instance is not { screenTemplate: { } template, rootPivotInstance: { } root } utility)
             return NoScreen;
 
         var screen = UITree.AddCopy(root.SceneObject, template).GetOrAddComponent<UIScreen>();
         screen.handle = handle;
         screen.SceneObject.Name = name;
-        screens[handle] = screen;
+        utility.screens[handle] = screen;
         return handle;
     }
 }

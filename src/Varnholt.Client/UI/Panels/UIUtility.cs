@@ -6,6 +6,8 @@ public sealed partial class UIUtility : Component
 {
     public const int DEV_SCREEN_WIDTH = 1920;
 
+    private const string HelperObjectName = "_UICustomHelp";
+
     public SceneObject? screenTemplate;
     public ScreenRoot? rootPivotInstance;
     public PointerRouter? uiCameraInstance;
@@ -37,9 +39,10 @@ public sealed partial class UIUtility : Component
     [Service]
     private readonly Live<BattleScenePanel> scenePanel = null!;
 
-    private EasyParticleManager? m_EpManager;
+    private EasyParticleManager m_EpManager = null!;
 
-    static UIUtility() => GameLoop.Resetting += Forget;
+    /// <summary>The object, kept across scenes, that carries the UI's helper components: the panels' 3D stage.</summary>
+    internal SceneObject? HelperObject { get; private set; }
 
     /// <summary>The world's living UI root, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
     public static UIUtility? Instance => SharedServices.Get<Live<UIUtility>>().Current;
@@ -53,13 +56,8 @@ public sealed partial class UIUtility : Component
     [NotScriptable]
     public static EasyParticleManager EpManager => Instance!.FlyingIcons;
 
-    /// <summary>The icons that fly from a building to their counter, made when first asked for under the resident tips.</summary>
-    internal EasyParticleManager FlyingIcons =>
-        m_EpManager ??= new EasyParticleManager(
-            GetPanelGameObject(RESIDENT_SCREEN, "TipFunctionPanel")?.Transform,
-            pools,
-            scenePanel
-        );
+    /// <summary>The icons that fly from a building to their counter, which the root makes as it wakes.</summary>
+    internal EasyParticleManager FlyingIcons => m_EpManager;
 
     public static float screenScale =>
         Instance?.rootPivotInstance is { } root
@@ -83,16 +81,28 @@ public sealed partial class UIUtility : Component
     {
         if (fpsLable is not null && frameRate is { IsNeedUpdate: true } counter)
             fpsLable.SetNumber(counter.fps, "f0");
-        m_EpManager?.ForceUpdate();
+        m_EpManager.ForceUpdate();
     }
 
     protected override void OnWake()
     {
         live.Enter(this);
         Lifetime.KeepAcrossScenes(SceneObject);
+        HelperObject = Util.CreatePersistent(HelperObjectName);
+        HelperObject.AddComponent<UICommonFrameAnimHelp>();
+        m_EpManager = new EasyParticleManager(FindFlyingIconsParent, pools);
         frameRate.ShowFps = settings.IsShowFps;
         if (!settings.IsShowFps)
             fpsLable?.SceneObject.SetActive(false);
+    }
+
+    // The icons fly under the resident tips, or else under the scene panel's container, as the first icon finds them.
+    private Transform? FindFlyingIconsParent()
+    {
+        if (GetPanelGameObject(RESIDENT_SCREEN, "TipFunctionPanel")?.Transform is { } tips)
+            return tips;
+        Debug.Log("EasyParticleManager 未设置粒子容器");
+        return scenePanel.Current?.BuildIconContainer?.Transform;
     }
 
     protected override void OnDestroyed()
@@ -100,12 +110,7 @@ public sealed partial class UIUtility : Component
         foreach (var screen in screens.Values)
             Lifetime.Destroy(screen.SceneObject);
         screens.Clear();
+        Lifetime.Destroy(HelperObject);
         live.Leave(this);
-    }
-
-    private static void Forget()
-    {
-        screens.Clear();
-        topHandle = screenHandleStart;
     }
 }

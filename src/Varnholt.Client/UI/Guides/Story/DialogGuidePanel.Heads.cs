@@ -37,7 +37,7 @@ public sealed partial class DialogGuidePanel
 
     public void clearHeroModel()
     {
-        if (UICommonFrameAnimHelp.Of(backdrop).GetHeroModelContainer() is not { } container)
+        if (backdrop.Current?.GetHeroModelContainer() is not { } container)
             return;
         for (var i = container.ChildCount - 1; i >= 0; i--)
             Lifetime.DestroyNow(container.GetChild(i).SceneObject);

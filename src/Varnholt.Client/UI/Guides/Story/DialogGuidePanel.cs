@@ -59,7 +59,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
     public void OnOpenInternal()
     {
         m_pThisTransform = Transform;
-        UICommonFrameAnimHelp.Of(backdrop).SetOpenType(UICommonFrameAnimHelp.E_OpenType.HeroModel);
+        backdrop.Current?.SetOpenType(UICommonFrameAnimHelp.E_OpenType.HeroModel);
         m_pCloseBtn = Child("Close");
         m_pBgShade = Child("BgShade");
         foreach (var button in (ReadOnlySpan<SceneObject?>)[m_pCloseBtn, m_pBgShade])
@@ -92,7 +92,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
         Put(parts, prefix + "HeadSpine", frame, "Container/HeadWdt/HeadSpine");
         Put(parts, prefix + "HeadModel", frame, "Container/HeadWdt/HeadModel");
         if (parts.GetValueOrDefault(prefix + "HeadModel")?.GetComponent<UITextureEx>() is { } model)
-            model.Texture = UICommonFrameAnimHelp.Of(backdrop).GuideHeroRt;
+            model.Texture = backdrop.Current?.GuideHeroRt;
         return frame;
     }
 
@@ -151,7 +151,7 @@ public sealed partial class DialogGuidePanel : PanelLogic
             case E_DialogHeadType.UIModel or E_DialogHeadType.Model:
                 model?.SetActive(true);
                 var folder = head.HeadType == (int)E_DialogHeadType.UIModel ? UIModelFolder : ModelFolder;
-                changeModelAsset(UICommonFrameAnimHelp.Of(backdrop).GetHeroModelContainer(), folder + head.FileName);
+                changeModelAsset(backdrop.Current?.GetHeroModelContainer(), folder + head.FileName);
                 break;
             case E_DialogHeadType.Texture when picture is not null:
                 picture.SetActive(true);

@@ -35,6 +35,9 @@ public sealed class EasyParticleManager
 
     private readonly PoolManager pools;
 
+    // Finds the parent while there is none, for a manager made before the panel that holds its icons.
+    private readonly Func<Transform?>? findParent;
+
     /// <summary>
     /// Flies the icons under the parent, or else under the container of the world's scene panel, with icons from
     /// the world's pools.
@@ -48,9 +51,13 @@ public sealed class EasyParticleManager
         initResIconPosi();
     }
 
+    /// <summary>Flies the icons under the parent that the finder gives when they are first flown, with the world's pools.</summary>
+    public EasyParticleManager(Func<Transform?> findParent, PoolManager pools) =>
+        (this.findParent, this.pools) = (findParent, pools);
+
     public Transform? ParticleParent
     {
-        get => field.OrNull();
+        get => field = field.OrNull() ?? findParent?.Invoke();
         set;
     }
 
