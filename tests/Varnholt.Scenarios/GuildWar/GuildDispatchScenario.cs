@@ -217,8 +217,14 @@ internal static class GuildDispatchScenario
 
         await game.Tap(row + "/LocalBtnSprite");
         await game.UntilHidden(Abroad);
-        var here = World.PathMgr.LocalToTroopObject(ArmyDispatch.Army(FreeArmy), false);
-        await game.Until(() => WorldScenario.LooksAt((int)here.X, (int)here.Y), seconds: 10);
+        // The view glides to the march and then follows it. The march walks on meanwhile, maybe into the next cell, so
+        // the view is held to the cell where the march stands now, not where it stood when the button was let go.
+        await game.Until(
+            () =>
+                World.PathMgr.LocalToTroopObject(ArmyDispatch.Army(FreeArmy), false) is var here
+                && WorldScenario.LooksAt((int)here.X, (int)here.Y),
+            seconds: 10
+        );
 
         await game.Tap(Hud + "/TroopInfoWdt");
         await game.UntilShown(row + "/BackBtnSprite");
