@@ -49,6 +49,12 @@ internal static class RaidScenario
         Assert.Equal("10", game.Text($"{Cards}/Spell1/Cost"));
         Assert.True(EnergyPoints(game) < 10, "The energy bar starts with enough for the spell.");
         Assert.True(game.IsShown($"{Cards}/Spell1/Short"), "A spell that the energy cannot pay for looks ready.");
+        // The battle's first message stands clear of the base, where the player looks to choose where to drop.
+        await game.Until(() => game.ShowsText("The battle is on"));
+        await game.Frames(2);
+        var field = BattleSceneControllor.BaseInstance!.BuildingsOnScreen();
+        Assert.False(field.IsEmpty, "The raid's field shows no buildings.");
+        Assert.False(Toast.Shown.Overlaps(field), $"The battle's message at {Toast.Shown} covers the base at {field}.");
         await game.Shot("start");
 
         // The bar says where troops go down, and a chosen card shows that ground; a tap elsewhere is refused with a
@@ -133,10 +139,11 @@ internal static class RaidScenario
         await game.Until(() => MagicForLua.UpgradeMagicID == Healing);
         await game.Tap($"{house}/Magic_{Healing}/CarryBtn");
         await game.Until(() => MagicForLua.EquipMagicID == Healing);
-        await game.Until(() => game.ShowsText("Healing is carried, and goes into battle once it is learnt."));
+        await game.Until(() => game.ShowsText("Healing is carried. It goes into battle when its upgrade is done."));
         await game.Shot("carried-while-learnt");
         await game.Press(Key.Escape);
         await game.UntilHidden($"{house}/Magic_{Healing}");
+        Assert.False(Toast.IsShown, "The magic house's messages stand on after it has closed.");
 
         await PlunderScenario.StartPlunder(game);
         await game.UntilShown($"{Cards}/Card1");
@@ -146,7 +153,7 @@ internal static class RaidScenario
         );
         Assert.False(GameInstance.getInstance().isLoading(), "The raid says why under its loading screen.");
         Assert.False(
-            game.ShowsText("goes into battle once it is learnt"),
+            game.ShowsText("goes into battle when its upgrade is done"),
             "The magic house's message reads as a part of the raid's."
         );
         Assert.Equal(Healing, MagicForLua.UpgradeMagicID);

@@ -60,6 +60,7 @@ public partial class BattleSceneControllor : Component
     protected override void OnWake()
     {
         liveScene.Enter(this);
+        KeepMessagesOffTheField();
         controller.Current?.CurrentRegionObject = m_regionObj;
         DungeonHandle.IsLoadSceneComplete = true;
         m_time = Clock.RealTime;
@@ -95,6 +96,7 @@ public partial class BattleSceneControllor : Component
         if (game.battle.SceneController == this)
             game.battle.SceneController = null;
         RemoveValidRangeTween();
+        Toast.KeepClearOf(null);
         m_controlIndexList?.Clear();
         m_controlHeroList?.Clear();
         m_currentControlHeroList?.Clear();
