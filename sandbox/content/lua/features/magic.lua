@@ -4,6 +4,7 @@ require("features.alerts")
 require("features.build_buttons")
 require("features.payment")
 require("features.tasks")
+require("features.tips")
 
 local Room = Panels.Define("MagicRoomPanel")
 local Tasks = Shared("g_TaskLogic")
@@ -69,8 +70,10 @@ function Room:OnOpen(serverId)
     MagicForLua.InitUI(self.panel.SceneObject)
 end
 
+--- The house's messages speak of its page: they go with it, and stand over none that opens next.
 function Room:OnClose()
     MagicForLua.OnCloseHd()
+    CTipFunctionPanel:HideMessage()
 end
 
 --- A step tapped while the panel closes still reaches here.
