@@ -91,6 +91,13 @@ internal static class ArmySteps
     {
         await DispatchSteps.OpenFortressGarrison(game, fortress, $"army_{army}");
         await game.Frames(3);
+        // A row tapped as the closed panel slides away chooses nothing, and breaks nothing.
+        var row = game.PointOf($"{Garrison}/army_{army}");
+        await game.Press(Key.Escape);
+        await game.QuickTap(row);
+        await game.UntilHidden(Garrison);
+        await DispatchSteps.OpenFortressGarrison(game, fortress, $"army_{army}");
+        await game.Frames(3);
         if (!game.IsShown($"{Garrison}/army_{army}/SelectSprite"))
             await game.Tap($"{Garrison}/army_{army}");
         await game.Until(() => game.IsShown($"{Garrison}/army_{army}/SelectSprite"));

@@ -164,7 +164,7 @@ public sealed partial class GarrisonArmyPanel
 
     private void comSelectArmy(int id)
     {
-        if (ArmyDispatch.Army(id) is not { } army)
+        if (m_matter is null || ArmyDispatch.Army(id) is not { } army)
             return;
         var me = players.mySelfUserID;
         var refusal = Refusal(

@@ -68,6 +68,9 @@ public sealed partial class GarrisonArmyPanel : CellAimingPanel
         m_garrison_Troops = [];
         m_frame?.Dispose();
         m_frame = null;
+        // The rows stay under the panel as it slides away, and a late answer may still come: without the layout they
+        // are left alone.
+        m_matter = null;
         live.Leave(this);
     }
 
