@@ -34,7 +34,11 @@ internal static partial class NewcomerScenario
 
     private static string HoldingsLeft(Game game) => Path.Join(game.DataFolder, "holdings-left.txt");
 
-    /// <summary>What the server keeps of the newcomer, a line each, in an order of its own.</summary>
+    /// <summary>
+    /// What the server keeps of the newcomer, a line each, in an order of its own: the numbers, buildings, heroes,
+    /// mails, battles and arena record, the spells and the name, the guides done, the guild, the items, the packs
+    /// bought, the tasks and guild tasks claimed, the campaign's stars and the kinds of building unlocked.
+    /// </summary>
     private static string[] Holdings(Game game)
     {
         lock (game.Server.Realm.Gate)
@@ -60,6 +64,16 @@ internal static partial class NewcomerScenario
                 ),
                 $"arena {me.Arena.Count} {me.Arena.Wins} {me.Arena.Losses}",
                 $"carried spell {me.Magic.Carried}",
+                .. me.Magic.Levels.Select(spell => $"spell {spell.Key} {spell.Value}").Order(),
+                $"name {me.Name}",
+                $"guide {me.Guide} {me.GuideSub}",
+                $"guild {me.Membership.Guild}",
+                .. me.Items.Select(item => $"item {item.Key} {item.Value}").Order(),
+                .. me.PackPurchases.Select(pack => $"pack {pack.Key} {pack.Value}").Order(),
+                .. me.Tasks.Select(task => $"task {task.Key} {task.Value.Level} {task.Value.Claimed}").Order(),
+                .. me.GuildTasks.Claimed.Select(task => $"guild task {task.Key} claimed {task.Value}").Order(),
+                .. me.DungeonStars.Select(level => $"stars {level.Key} {level.Value}").Order(),
+                .. me.UnlockedKinds.Select(kind => $"unlocked {kind}").Order(),
             ];
         }
     }
@@ -108,6 +122,10 @@ internal static partial class NewcomerScenario
         Assert.Equal(left[..^1], Holdings(game));
         game.AssertHoldingsMatchServer(Newcomer);
         game.AssertBaseMatchesServer(Newcomer);
+        string name;
+        lock (game.Server.Realm.Gate)
+            name = Me(game).Name;
+        Assert.Equal(name, game.Text("MainPanel/Player/Name"));
         await game.Until(() => MailBoxLogic.Instance.m_AllMailArray.Sum(list => list.Count) > 0);
         game.AssertMailboxMatchesServer(Newcomer);
         Assert.Equal(left[^1], await OwnRankingRow(game));
