@@ -16,7 +16,7 @@ public partial class GameFrameSyn
     public SceneObject? SteeredRing => m_steeredRing.OrNull() is { ActiveSelf: true } ring ? ring : null;
 
     /// <summary>A hero's model has come, or has changed.</summary>
-    internal void OnHeroShown(Hero hero)
+    public void OnHeroShown(Hero hero)
     {
         if (hero.GUID != SimulateHeroID || SimulateHeroID == 0 || hero.displayNode is null)
             return;

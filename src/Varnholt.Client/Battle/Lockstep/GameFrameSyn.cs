@@ -5,13 +5,15 @@ namespace Varnholt.Client;
 /// frame per number in strict order, with each frame's inputs just before it. It owns the engine scene from the
 /// room login to the end of the battle.
 /// </summary>
-public partial class GameFrameSyn : BattleComponent
+public partial class GameFrameSyn : BattleComponent, IHeroLockStep
 {
     private const int ArenaBattleType = 3;
     private const int VersionMismatchText = 150;
     private const string BattleScript = "g_BattleNewLogic";
 
     public float turnspeed = 7;
+
+    float IHeroLockStep.TurnSpeed => turnspeed;
 
     [Service]
     private readonly Live<GameFrameSyn> live = null!;

@@ -6,7 +6,7 @@ namespace Varnholt.Client;
 /// Shows what the battle engine decides, keeps what every battle shares, and pumps the game's timers at fixed steps.
 /// One lives on the persistent "_AIController" object for the whole run.
 /// </summary>
-public partial class GameAIController : BattleComponent
+public partial class GameAIController : BattleComponent, IBattleShow
 {
     [Service]
     private readonly RegionDateManager regions = null!;

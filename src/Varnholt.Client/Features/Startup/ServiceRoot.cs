@@ -172,6 +172,18 @@ internal static class ServiceRoot
                 )
             )
         );
+        // Battle: what the scene's nodes ask of the battle, in this world, which the node registry is handed at once.
+        var sceneBattle = SharedServices.Make<ISceneBattle>(static () =>
+            new SceneBattle(
+                SharedServices.Get<GameInstance>(),
+                SharedServices.Get<BattleEngine.BattleDelegate>(),
+                SharedServices.Get<GuideManager>(),
+                SharedServices.Get<Live<GameAIController>>(),
+                SharedServices.Get<Live<GameFrameSyn>>(),
+                SharedServices.Get<Live<BattleSceneControllor>>()
+            )
+        );
+        SharedServices.Get<NodeManager>().FightWith(sceneBattle);
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(() => new ConsortiaLogic(SharedServices.Get<PlayerManager>(), tables, game));
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.

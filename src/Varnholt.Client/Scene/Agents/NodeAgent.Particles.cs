@@ -29,12 +29,7 @@ public partial class NodeAgent
             return null;
 
         parameter.canOptimize = !IsInScreen;
-        var scale = battleController.Current?.GetParticleScale(
-            parent,
-            parameter.id,
-            parameter.IsHitEffect,
-            bIsBuffEffect
-        );
+        var scale = battle.Show?.GetParticleScale(parent, parameter.id, parameter.IsHitEffect, bIsBuffEffect);
         // Only an effect inside a screen needs more than the caller's callback, so only it gets a callback of its own.
         var done = IsInScreen ? PlacedInScreen(parameter, onSpawned) : onSpawned;
         return parameter.Born(host, null, animatorPtr?.Speed ?? 1, scale ?? 1, attacker, done, true);
@@ -64,7 +59,7 @@ public partial class NodeAgent
     {
         var neverPauses =
             game.GetState() is EGameState.BATTLE_MULTIPLAYER_DUNGEON or EGameState.BIGWORLD or EGameState.HOMELAND;
-        if (battleController.Current is { SkillPauseEnable: true } && !neverPauses)
+        if (battle.Show is { SkillPauseEnable: true } && !neverPauses)
             SkillPausing?.Invoke(GetNode(), parameter);
     }
 

@@ -19,7 +19,7 @@ public partial class NodeAgent
 
     public override void SetPosition(Vector3 position)
     {
-        if (battleController.Current is not null && !SkillKinds.Is3DFightMode())
+        if (battle.Show is not null && !SkillKinds.Is3DFightMode())
             position.Y = game.GetRoleSceneY();
         if (GetNode() is { } node)
             node.SetPosition(position, false);

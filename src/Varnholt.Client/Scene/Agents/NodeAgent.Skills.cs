@@ -116,7 +116,7 @@ public partial class NodeAgent
 
     private void FaceForSkill(Vector3 direction)
     {
-        if (GetNode() is not { } node || node is BuildingNode or Hero { heroData.group.bTurnAroundEnable: false })
+        if (GetNode() is not { } node || node is IBuilding or Hero { heroData.group.bTurnAroundEnable: false })
             return;
         var size = Vector3.Abs(direction);
         if (size.X >= SmallestAim || size.Y >= SmallestAim || size.Z >= SmallestAim)
@@ -127,7 +127,7 @@ public partial class NodeAgent
 
     private Vector3 AimPointOn(INode target)
     {
-        if (target is not BuildingNode building)
+        if (target is not IBuilding building)
             return target.GetPosition();
         var offset = GetBaseNode() is { IsMeleeNode: false } shooter ? shooter.BuildingAttackPoint : Vector3.Zero;
         return (building.GetBuildingCenterPosition() + offset).WithY(GetPosition().Y);

@@ -41,7 +41,7 @@ public partial class NodeAgent
 
     private void IdleInBattle(Soldier soldier)
     {
-        if (battleEngine.HasTarget(GameFrameSyn.hSceneHandle, (ushort)soldier.GUID))
+        if (battle.HasTarget((ushort)soldier.GUID))
         {
             m_restTime = EngagedRestSeconds;
             return;

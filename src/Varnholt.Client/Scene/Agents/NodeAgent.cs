@@ -13,10 +13,7 @@ public partial class NodeAgent : BaseAgent
     private readonly Live<CameraController> cameraRig = null!;
 
     [Service]
-    private readonly Live<GameAIController> battleController = null!;
-
-    [Service]
-    private readonly BattleDelegate battleEngine = null!;
+    private readonly ISceneBattle battle = null!;
 
     [Service]
     private readonly GameInstance game = null!;
@@ -84,11 +81,11 @@ public partial class NodeAgent : BaseAgent
         m_pActionGraph?.RefreshAvatar(Transform, null);
         var node = GetNode();
         node?.SetDisplayNode(SceneObject);
-        if (node is not BuildingNode)
+        if (node is not IBuilding)
             CreateMovers(node);
         bMoveStopAutoIdle = game.GetState() is EGameState.HOMELAND or EGameState.DUNGEONBATTLE_PLOT;
         if (cameraRig.Current is not null && settings.useOptimizeNode)
-            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig)).bindNode = node;
+            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig, battle)).bindNode = node;
         onFinished?.Invoke(this);
         WalkStoredPath();
         m_RTPC = GetComponent<DistanceRTPC>();

@@ -97,7 +97,7 @@ public partial class INode
         rayBound =
             extendScale != 0
                 ? Bounds.FromMinMax(position - margin.WithY(0), position + bound.Size.WithY(0) + margin)
-                : new Bounds(position + (this is BuildingNode ? bound.Extents : bound.Center), bound.Size);
+                : new Bounds(position + (this is IBuilding ? bound.Extents : bound.Center), bound.Size);
         return rayBound.Intersects(ray);
     }
 
@@ -126,4 +126,12 @@ public partial class INode
 
     private void ResetPose() =>
         (m_pixelPos, m_dir, m_parentTrans, dirtyPos, dirtyDir) = (Vector3.Zero, Vector3.Forward, null, false, false);
+
+    /// <summary>Where the battle engine has the node's object, in hundredths; the origin while no battle scene lives.</summary>
+    internal Vector3 EngineHundredths()
+    {
+        var state = new KV_BaseObject_Result();
+        battle.GetObjectState(GUID, ref state);
+        return new Vector3(state.PosX, state.PosY, state.PosZ);
+    }
 }

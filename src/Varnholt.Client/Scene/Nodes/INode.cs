@@ -13,6 +13,9 @@ public partial class INode
     [Service]
     private readonly PoolManager pools = null!;
 
+    [Service]
+    private readonly ISceneBattle battle = null!;
+
     /// <summary>
     /// Hands the node, of whichever kind, the services of the world it is made in, as a component is handed them as it
     /// is added: the registry makes its nodes by their type, and a kind's own fields are filled as well.

@@ -28,12 +28,6 @@ public static class ActionEventCoreScreens
             }
         }
 
-        /// <summary>An enemy's heroes have sounds of their own.</summary>
-        internal int InOwnersVoice(int soundId) =>
-            core.m_pAgent?.GetBaseNode() is { IsSelf: false, ObjectType: E_BattleObjectType.E_BattleObjectType_Hero }
-                ? soundId + SoundManager.EnemySoundBase
-                : soundId;
-
         private void OnSound(SoundEventParameter sound)
         {
             // Tested before the enemy's offset is added, which would turn "no sound" into some other one.

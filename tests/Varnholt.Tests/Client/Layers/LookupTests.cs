@@ -21,7 +21,7 @@ public sealed class LookupTests
         ["Net"] = 16,
         ["Assets"] = 13,
         ["Script"] = 27,
-        ["Scene"] = 37,
+        ["Scene"] = 32,
         ["UI"] = 40,
         ["Home"] = 48,
         ["Battle"] = 54,

@@ -80,7 +80,7 @@ public sealed class FightingNodeTests : NodeTest
     public void BlowsReadiedForAThickFightAreTakenWithoutMakingAnyAndComeBack()
     {
         // Far more than the other tests hold at once, so that only the readied ones can serve.
-        BaseNode.ReadyBlowsFor(units: 250);
+        BaseNode.ReadyBlowsFor(units: 250, controller: null);
         var taken = new HurtInfo[400];
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -9,6 +9,9 @@ public sealed partial class BuildingAgnet : NodeAgent
     private readonly GameInstance game = null!;
 
     [Service]
+    private readonly ISceneBattle battle = null!;
+
+    [Service]
     private readonly NodeManager nodes = null!;
 
     [Service]
@@ -109,7 +112,7 @@ public sealed partial class BuildingAgnet : NodeAgent
     public void CreaeOptimizeNode()
     {
         if (rig.Current is not null && settings.useOptimizeNode)
-            m_pOptimize ??= new OptimizeDynamicNode(game, settings, rig) { bindNode = m_pNode };
+            m_pOptimize ??= new OptimizeDynamicNode(game, settings, rig, battle) { bindNode = m_pNode };
     }
 
     /// <summary>Gives back all that the building borrowed, so that the agent can serve another.</summary>

@@ -9,6 +9,35 @@ public static class NodeManagerBuildings
 
     extension(NodeManager manager)
     {
+        /// <summary>The building to point at for a task: the first that is not taken, preferring one not being built.</summary>
+        public BuildingNode? FindOptimalBuildingByID(int BaseID, bool bCheckState)
+        {
+            BuildingNode? ready = null;
+            BuildingNode? busy = null;
+            foreach (BuildingNode building in manager.FindNodesOfType(ENodeType.Building))
+            {
+                if (building.ID != BaseID)
+                    continue;
+                if (bCheckState && building.GetUpgradeState() is BuildTimeInfoState.New or BuildTimeInfoState.Upgrade)
+                    busy = building;
+                else
+                    ready = building;
+                if (!manager.IsTaken(building))
+                    break;
+            }
+            return ready ?? busy;
+        }
+
+        private bool IsTaken(BuildingNode building) =>
+            (EBuildingTypeId)building.ID switch
+            {
+                EBuildingTypeId.BuildingTypeId_HeroSite => building.GetStands() is { Count: > 0 },
+                EBuildingTypeId.BuildingTypeId_Barrack => manager.Players.mySelf.DictBarrcksInfo.ContainsKey(
+                    building.GUID
+                ),
+                _ => false,
+            };
+
         public BuildingNode? CreateBuilding(
             int GUID,
             int id,

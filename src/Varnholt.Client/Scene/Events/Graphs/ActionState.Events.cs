@@ -24,8 +24,7 @@ public sealed partial class ActionState
     public ActionEvent? LightningEvent { get; set; }
 
     /// <summary>The battle launches projectiles when its engine says so, and not at the action's time.</summary>
-    private static bool BattleLaunchesProjectiles =>
-        GameAIController.Instance is { IsProjectileTriggerByAction: false };
+    private bool BattleLaunchesProjectiles => battle.Show is { IsProjectileTriggerByAction: false };
 
     public void AddEvent(AnimationEvent record)
     {
@@ -85,7 +84,7 @@ public sealed partial class ActionState
         }
     }
 
-    private static bool FiresByClock(BaseEventParameter parameter) =>
+    private bool FiresByClock(BaseEventParameter parameter) =>
         parameter switch
         {
             HitTargetParameter hit => hit.type

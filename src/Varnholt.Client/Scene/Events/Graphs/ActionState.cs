@@ -1,8 +1,19 @@
 namespace ORV.KVNine.Event;
 
 /// <summary>One animator state of a model: its properties, its timed events and its links to other states.</summary>
-public sealed partial class ActionState(ActionGraph? owner, string stateName, int layerIndex, int key = 0)
+public sealed partial class ActionState
 {
+    [Service]
+    private readonly ISceneBattle battle = null!;
+
+    /// <summary>A state is handed the services of the world whose graphs it plays, as a node is.</summary>
+    public ActionState(ActionGraph? owner, string stateName, int layerIndex, int key = 0)
+    {
+        (graph, name, layer) = (owner, stateName, layerIndex);
+        hashId = key != 0 ? key : Animator.Hash(stateName);
+        WorldServices.Fill(this);
+    }
+
     public Action<ActionState, ActionEvent>? onTrigger;
     public Action<ActionState>? onEnd;
 
@@ -10,14 +21,14 @@ public sealed partial class ActionState(ActionGraph? owner, string stateName, in
     private float m_fSuspendDelta;
 
     /// <summary>None in a template.</summary>
-    public ActionGraph? graph { private get; set; } = owner;
+    public ActionGraph? graph { private get; set; }
 
     /// <summary>The full path, as the animator knows it.</summary>
-    public string name { get; set; } = stateName;
+    public string name { get; set; }
 
-    public int layer { get; set; } = layerIndex;
+    public int layer { get; set; }
 
-    public int hashId { get; set; } = key != 0 ? key : Animator.Hash(stateName);
+    public int hashId { get; set; }
 
     public int actionId { get; set; }
 

@@ -101,7 +101,7 @@ public sealed partial class ActionEventCore(
 
     /// <summary>The unit that stands first in a building, such as the hero on an altar.</summary>
     private INode? StandNodeOf(int buildingGuid) =>
-        nodes.FindNode<BuildingNode>(buildingGuid)?.GetStands() is [var first, ..] ? first : null;
+        nodes.FindBuilding(buildingGuid)?.GetStands() is [var first, ..] ? first : null;
 
     private INode? FindNamedNode(int guid, byte nodeType, bool isStandNode) =>
         (isStandNode ? StandNodeOf(guid) : null) ?? nodes.FindNode(guid, (ENodeType)nodeType);

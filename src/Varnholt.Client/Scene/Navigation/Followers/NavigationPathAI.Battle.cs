@@ -27,12 +27,7 @@ public sealed partial class NavigationPathAI
         ToHundredths(ToFixed(endPt - startPt).Normalized());
 
     /// <summary>Where the battle engine has a unit.</summary>
-    internal static Vector3 EnginePositionOf(INode node)
-    {
-        var state = new KV_BaseObject_Result();
-        BattleDelegate.Instance.GetObjectState(GameFrameSyn.hSceneHandle, node.GUID, ref state);
-        return new Vector3(state.PosX, state.PosY, state.PosZ) / Hundredths;
-    }
+    internal static Vector3 EnginePositionOf(INode node) => node.EngineHundredths() / Hundredths;
 
     private static Vector3_fix2 ToFixed(Vector3 v) => new(new Fix2Point(v.X), new Fix2Point(v.Y), new Fix2Point(v.Z));
 

@@ -9,12 +9,13 @@ public partial class BaseNode
     private const float SameSpotDistance = 2;
 
     private Vector3 m_prePos;
-    private BuildingNode? m_preBuild;
+    private BaseNode? m_preBuild;
 
     /// <summary>Where on a building this node aims, relative to its centre.</summary>
     public Vector3 BuildingAttackPoint { get; private set; }
 
-    public void SetBuildingAttackPoint(BuildingNode building, bool isNearest)
+    public void SetBuildingAttackPoint<T>(T building, bool isNearest)
+        where T : BaseNode, IBuilding
     {
         var position = GetPosition();
         if (isNearest && building == m_preBuild && Vector3.Distance(position, m_prePos) < SameSpotDistance)
@@ -45,7 +46,8 @@ public partial class BaseNode
     }
 
     /// <summary>The points on the side of the building that faces this node. Forgets the chosen one.</summary>
-    public List<Vector3>? getAttackList(BuildingNode building)
+    public List<Vector3>? getAttackList<T>(T building)
+        where T : BaseNode, IBuilding
     {
         BuildingAttackPoint = Vector3.Zero;
         if (nodes.BuildingViewAsset?.GetData(building.ID) is not { } view)

@@ -51,12 +51,12 @@ public partial class BaseNode
 
     /// <summary>
     /// Makes spare blows, lists of blows and missile records ahead for a fight of that many units, as each comes, so
-    /// that a fight that grows thicker takes them from the spares.
+    /// that a fight that grows thicker takes them from the spares; the battle's controller readies its missiles.
     /// </summary>
-    internal static void ReadyBlowsFor(int units)
+    internal static void ReadyBlowsFor(int units, IBattleShow? controller)
     {
         HurtInfo.Ready(units * BlowsAtOnce);
-        GameAIController.Instance?.ReadyProjectileRecords(units * BlowsAtOnce);
+        controller?.ReadyProjectileRecords(units * BlowsAtOnce);
         SpareHurtLists.EnsureCapacity(units);
         for (; s_hurtListsMade < units; s_hurtListsMade++)
             SpareHurtLists.Push(new List<HurtInfo>(BlowsAtOnce * 2));

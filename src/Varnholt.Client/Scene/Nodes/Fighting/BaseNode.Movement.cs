@@ -36,7 +36,7 @@ public partial class BaseNode
             base.SetPosition(pos, bCheckNav);
             return;
         }
-        if (battleController.Current is not null)
+        if (battle.Show is not null)
             pos.Y = game.GetRoleSceneY();
         base.SetPosition(pos, bCheckNav);
         CheckGrassHere();

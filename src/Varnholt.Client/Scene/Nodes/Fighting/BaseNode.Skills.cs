@@ -123,7 +123,7 @@ public partial class BaseNode
     }
 
     private protected void RequestSkill(ushort index) =>
-        game.battle.RequestSkillInput((short)GUID, index, m_lastSkillVecX, m_lastSkillVecZ);
+        battle.RequestSkill((short)GUID, index, m_lastSkillVecX, m_lastSkillVecZ);
 
     private protected void CallEveryStep(TimeListenerHandler handler)
     {

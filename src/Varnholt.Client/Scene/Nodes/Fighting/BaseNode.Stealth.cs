@@ -31,7 +31,7 @@ public partial class BaseNode
     {
         if (!IsFlatArena || renderer is null)
             return;
-        CurrentBlockFlag = (byte)battleEngine.GetObstacleInfo(GameFrameSyn.hSceneHandle, x, z);
+        CurrentBlockFlag = (byte)battle.ObstacleAt(x, z);
         var isGrass = CurrentBlockFlag is >= FirstGrassCode and <= LastGrassCode;
         if (isGrass != m_bIsInGrass)
         {

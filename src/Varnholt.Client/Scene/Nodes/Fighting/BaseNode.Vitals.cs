@@ -31,7 +31,7 @@ public partial class BaseNode
     /// fights in, or watches a replay from, and in a royale its seat is not the player's. The health bars, skins and
     /// marks follow it, so that the player tells the sides apart at a glance; nothing that the engine decides reads it.
     /// </summary>
-    public bool IsFoe => GameInstance.IsBattle(GameState) && game.battle.IsAgainstPlayer(Seat, Camp);
+    public bool IsFoe => GameInstance.IsBattle(GameState) && battle.IsAgainstPlayer(Seat, Camp);
 
     private float HpFraction => FractionOf(m_currHP, MaxHP);
 
@@ -46,7 +46,7 @@ public partial class BaseNode
     {
         (MaxHP, m_currHP) = (maxHP, currHP);
         if (IsHero)
-            (m_currMP, m_maxMP) = (currMP, GameAIController.MaximumHeroPower);
+            (m_currMP, m_maxMP) = (currMP, battle.MaximumHeroPower);
         if (HasBarFromTheStart)
             createHpBar();
     }
@@ -139,7 +139,7 @@ public partial class BaseNode
         m_hpBar = Hud?.MakeBar(model.Transform, Camp, MaxHP, kind, HpFraction, FractionOf(m_currMP, m_maxMP), 0, level);
         if (m_nodeName is not null)
             m_hpBar?.SetNodeName(m_nodeName);
-        if (GameState == EGameState.DUNGEONBATTLE_PLOT && !guides.IsShowProgressBar)
+        if (GameState == EGameState.DUNGEONBATTLE_PLOT && !battle.GuideShowsBars)
             HideHpBar(false);
     }
 

@@ -3,18 +3,11 @@ namespace Varnholt.Client;
 /// <summary>A node that can take part in a battle. It shows what the battle engine decides, and decides nothing.</summary>
 public partial class BaseNode : INode
 {
-    /// <summary>The world's living battle controller, asked for at the moment of use.</summary>
     [Service]
-    protected readonly Live<GameAIController> battleController = null!;
-
-    [Service]
-    private readonly BattleDelegate battleEngine = null!;
+    private readonly ISceneBattle battle = null!;
 
     [Service]
     private readonly GameInstance game = null!;
-
-    [Service]
-    private readonly GuideManager guides = null!;
 
     [Service]
     private readonly AssetDataManager tables = null!;

@@ -86,7 +86,7 @@ public sealed partial class NodeManager
         node.ControlIndexId = (byte)objData.IndexID;
         node.Agent?.SetPosition(wanted.Position);
         // The lock-step keeps the battle's heroes in the order they came, which is how guides name them.
-        if (node is Hero hero && GameFrameSyn.Instance is { } lockStep && lockStep.GetHero(hero.GUID) is null)
+        if (node is Hero hero && battle.LockStep is { } lockStep && lockStep.GetHero(hero.GUID) is null)
             lockStep.AddHero(hero);
         Announce(node, userId, wanted);
         return node;
@@ -107,15 +107,20 @@ public sealed partial class NodeManager
 
     private void TellGuide(BaseNode node, in BattleObject wanted)
     {
-        if (node is RoleNode && wanted.Camp == GuidedCamp && game.isGuiding() && game.GetCurModule() is Battle)
+        if (
+            node is RoleNode
+            && wanted.Camp == GuidedCamp
+            && game.isGuiding()
+            && battle.IsBattleModule(game.GetCurModule())
+        )
             GuidedUnitMade?.Invoke(game, node is Hero ? ENodeType.Hero : ENodeType.Solider, wanted.BaseId);
     }
 
     private void Announce(BaseNode node, long userId, in BattleObject wanted)
     {
         if (userId == players.mySelfUserID)
-            BattleSceneControllor.BaseInstance?.SetControlNode(node);
-        (node as BuildingNode)?.UpdateSvrMark(true, false);
+            battle.ControlNodeMade(node);
+        (node as IBuilding)?.UpdateSvrMark(true, false);
         BattleUnitReady?.Invoke(node, userId, wanted.Position, !node.IsFoe);
     }
 
@@ -126,7 +131,7 @@ public sealed partial class NodeManager
         BaseNode? node = wanted.Type switch
         {
             _ when clientId == NoId => null,
-            E_BattleObjectType.E_BattleObjectType_Building => FindNode<BuildingNode>(guid),
+            E_BattleObjectType.E_BattleObjectType_Building => FindBuilding(guid) as BaseNode,
             E_BattleObjectType.E_BattleObjectType_Soldier => FindNode<Soldier>(guid),
             E_BattleObjectType.E_BattleObjectType_Hero => FindNode<Hero>(guid),
             _ => null,
@@ -165,7 +170,7 @@ public sealed partial class NodeManager
         }
         if (node is null)
             Debug.LogWarning("Create Node NULL ...");
-        BaseNode.ReadyBlowsFor(BattleUnitCount);
+        BaseNode.ReadyBlowsFor(BattleUnitCount, battle.Show);
         return node;
     }
 
@@ -181,7 +186,7 @@ public sealed partial class NodeManager
         else if (FindNode<INode>(header.ObjectPrimaryID) is { } target)
         {
             node.SetDir(target.GetPosition() - node.GetPosition());
-            (target as BuildingNode)?.PlayChangeSelectInBattle(false);
+            (target as IBuilding)?.PlayChangeSelectInBattle(false);
         }
     }
 

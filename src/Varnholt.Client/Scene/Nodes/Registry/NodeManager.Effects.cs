@@ -152,7 +152,7 @@ public sealed partial class NodeManager
     /// <summary>An effect must not give a hidden enemy away. Traps are meant to be seen going off.</summary>
     private static void HideWithSource(INode effect, AssetData_Particle.ParticleData? row, INode? source)
     {
-        var isTrap = source is BuildingNode { assetData.Type: (int)EBuildingBigType.Trap };
+        var isTrap = source is IBuilding { assetData.Type: (int)EBuildingBigType.Trap };
         if (row is { bHiddenByParent: true } && source is BaseNode { bHidden: true, IsSelf: false } && !isTrap)
             effect.SetHidden(true, true);
     }

@@ -47,8 +47,12 @@ public sealed partial class NodeManager
     private void Committed(NodeAgent agent, INode node, Action<INode>? onSucceed)
     {
         onSucceed?.Invoke(node);
-        if (node is BuildingNode { Camp: 0 } building && game.IsNowOnAttackState() && building.IsHideInAttack())
-            building.SetHidden(true, false);
+        if (
+            node is BaseNode { Camp: 0 } and IBuilding building
+            && game.IsNowOnAttackState()
+            && building.IsHideInAttack()
+        )
+            node.SetHidden(true, false);
         agent.CommitEnd();
     }
 

@@ -16,7 +16,7 @@ public sealed partial class NodeManager
         var bestScore = double.MaxValue;
         foreach (var node in FindNodesOfType(type))
         {
-            var extension = node is BuildingNode wall && wall.IsWall() ? 0 : extendSacle;
+            var extension = node is IBuilding wall && wall.IsWall() ? 0 : extendSacle;
             if (node.displayNode is not { ActiveSelf: true } || !node.RayHit(ray, extension))
                 continue;
             var centre = node.GetCenterPosition();

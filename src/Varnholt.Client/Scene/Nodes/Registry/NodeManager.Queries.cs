@@ -22,6 +22,10 @@ public sealed partial class NodeManager
         return node as T;
     }
 
+    /// <summary>The building of a server's id: the buildings' table is asked first, as for a kind of node.</summary>
+    public IBuilding? FindBuilding(int GUID) =>
+        GUID <= 0 ? null : (FindNodesOfType(ENodeType.Building).Find(GUID) ?? FindNode<INode>(GUID)) as IBuilding;
+
     public T? FindByID<T>(int BaseID, bool findSelf = false)
         where T : INode
     {
@@ -87,30 +91,11 @@ public sealed partial class NodeManager
         var count = 0;
         foreach (var node in FindNodesOfType(type))
         {
-            var coming = bIncludeUpgrade && node is BuildingNode { m_bInUpgrade: true } ? 1 : 0;
+            var coming = bIncludeUpgrade && node is IBuilding { m_bInUpgrade: true } ? 1 : 0;
             if (node is BaseNode { GUID: > 0 } unit && unit.ID == index && unit.level + coming >= level)
                 count++;
         }
         return count;
-    }
-
-    /// <summary>The building to point at for a task: the first that is not taken, preferring one not being built.</summary>
-    public BuildingNode? FindOptimalBuildingByID(int BaseID, bool bCheckState)
-    {
-        BuildingNode? ready = null;
-        BuildingNode? busy = null;
-        foreach (BuildingNode building in FindNodesOfType(ENodeType.Building))
-        {
-            if (building.ID != BaseID)
-                continue;
-            if (bCheckState && building.GetUpgradeState() is BuildTimeInfoState.New or BuildTimeInfoState.Upgrade)
-                busy = building;
-            else
-                ready = building;
-            if (!IsTaken(building))
-                break;
-        }
-        return ready ?? busy;
     }
 
     private static bool IsType(ENodeType type) => type is >= 0 and < ENodeType.Num;
@@ -125,12 +110,4 @@ public sealed partial class NodeManager
                 return unit;
         return null;
     }
-
-    private bool IsTaken(BuildingNode building) =>
-        (EBuildingTypeId)building.ID switch
-        {
-            EBuildingTypeId.BuildingTypeId_HeroSite => building.GetStands() is { Count: > 0 },
-            EBuildingTypeId.BuildingTypeId_Barrack => players.mySelf.DictBarrcksInfo.ContainsKey(building.GUID),
-            _ => false,
-        };
 }

@@ -34,7 +34,7 @@ public sealed partial class NodeManager
             m_readySoldiers.Add(new(soldier));
         }
         TableOf(typeof(Soldier)).Reserve(m_readySoldiers.Count);
-        BaseNode.ReadyBlowsFor(BattleUnitCount + m_readySoldiers.Count);
+        BaseNode.ReadyBlowsFor(BattleUnitCount + m_readySoldiers.Count, battle.Show);
         SoldiersReadied?.Invoke(m_readySoldiers.Count);
     }
 

@@ -64,7 +64,7 @@ public sealed partial class NodeManager
         game.GetState() switch
         {
             EGameState.DUNGEONBATTLE or EGameState.BATTLE_PLUNDER or EGameState.BATTLE_MONSTATTCKCITY => camp
-                == game.battle.CurrentSelfCamp,
+                == battle.SelfCamp,
             EGameState.ARENA_MOBA => camp == 0,
             var state => state == EGameState.HOMELAND,
         };

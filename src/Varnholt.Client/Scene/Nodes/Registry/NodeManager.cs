@@ -32,6 +32,9 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     private readonly AssetDataManager tables;
     private readonly Live<CameraController> rig;
 
+    // The battle that the world fights, made after the registry in the world's order and handed to it then.
+    private ISceneBattle battle = null!;
+
     internal NodeManager(
         GameInstance game,
         PoolManager pools,
@@ -58,6 +61,9 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     /// comes, the defenders' garrisons and a replay's among them.
     /// </summary>
     internal TombSinks Tombs { get; }
+
+    /// <summary>Hands the registry the battle of its world, as soon as the world has made it.</summary>
+    internal void FightWith(ISceneBattle battle) => this.battle = battle;
 
     // The services that the registry was made with, for the higher folders' extensions of it.
     internal GameInstance Game => game;

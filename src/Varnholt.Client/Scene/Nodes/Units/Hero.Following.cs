@@ -65,8 +65,8 @@ public sealed partial class Hero
     public void UpdatePos()
     {
         if (WalkEnable && !isStopping && !IsDead && !IsStun() && !IsFrozen() && !IsHitFly())
-            if (frameSyn.Current is { } lockStep)
-                StepToward(lockStep.GetHeroRealPos(GUID), lockStep.turnspeed);
+            if (battle.LockStep is { } lockStep)
+                StepToward(lockStep.GetHeroRealPos(GUID), lockStep.TurnSpeed);
     }
 
     /// <summary>Moves <see cref="vDllPos"/> toward a newer report that lies ahead. Answers whether it did.</summary>
@@ -172,9 +172,7 @@ public sealed partial class Hero
     private Vector3? IfFree(Vector3 spot)
     {
         var height = (short)spot.Y;
-        return battleEngine.CheckObstacle(GameFrameSyn.hSceneHandle, (short)spot.X, ref height, (short)spot.Z, Camp)
-            ? null
-            : spot.WithY(height);
+        return battle.CheckObstacle((short)spot.X, ref height, (short)spot.Z, Camp) ? null : spot.WithY(height);
     }
 
     /// <summary>The glide's handler, made once, so that removing it allocates nothing.</summary>

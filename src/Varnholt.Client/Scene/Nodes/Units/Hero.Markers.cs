@@ -13,7 +13,7 @@ public sealed partial class Hero
     /// <summary>Shows or hides the ring under a hero that the player steers.</summary>
     public void ChangeControlState(bool isControl)
     {
-        if (battleController.Current is not { HeroOperateEnable: true })
+        if (battle.Show is not { HeroOperateEnable: true })
             return;
         if (m_selectGo.Node is { } marker)
         {

@@ -4,13 +4,10 @@ namespace Varnholt.Client;
 public sealed partial class Hero : RoleNode
 {
     [Service]
-    private readonly Live<GameFrameSyn> frameSyn = null!;
+    private readonly ISceneBattle battle = null!;
 
     [Service]
     private readonly AssetDataManager tables = null!;
-
-    [Service]
-    private readonly BattleDelegate battleEngine = null!;
 
     [Service]
     private readonly NodeManager nodes = null!;
@@ -79,7 +76,7 @@ public sealed partial class Hero : RoleNode
         IsShadowFade = !fades;
         ShadowFadeSwitch(fades);
         if (model is not null)
-            frameSyn.Current?.OnHeroShown(this);
+            battle.LockStep?.OnHeroShown(this);
     }
 
     public override void OnLevelChange(byte curLv, byte preLv)
@@ -98,12 +95,12 @@ public sealed partial class Hero : RoleNode
 
     public override void NodeDead(bool isFly, bool isPlayEnergy)
     {
-        BattleSceneControllor.BaseInstance?.ControlNodeDead(this);
+        battle.ControlNodeDead(this);
         base.NodeDead(isFly, isPlayEnergy);
         m_motionGhost.OrNull()?.openMotionGhost = false;
         if (IsOnPlayersPanel)
             LuaSystem.CallTable(BattleScript, "HeroDeath", ID);
-        battleController.Current?.RemoveSkillOperateArea(GUID, true);
+        battle.Show?.RemoveSkillOperateArea(GUID, true);
         HomeBuilding?.RemoveStand(this, false);
         if (displayNode is not null)
             AutoMode = false;

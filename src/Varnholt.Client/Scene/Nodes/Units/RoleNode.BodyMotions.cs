@@ -40,7 +40,7 @@ public partial class RoleNode
         var end = new Vector3(x, y, z) * Hundredth;
         var distance = Vector3.Distance(GetPosition(), end);
         bIsStrikeFlyState = true;
-        if (!IsSlide() && distance > LongestFlatPush && battleController.Current?.StrikeUpCurver is not null)
+        if (!IsSlide() && distance > LongestFlatPush && battle.Show?.StrikeUpCurver is not null)
         {
             StrikeFlyAndBack(x, z, y, speed);
             return;
@@ -74,7 +74,7 @@ public partial class RoleNode
 
         var height = ThrowHeight(seconds);
         var rise = seconds * height / Math.Max(2 * height - (end.Y - start.Y), height);
-        var curves = battleController.Current;
+        var curves = battle.Show;
         BeginMotion(Land)
             .Append(body.TweenY(start.Y + height, rise).SetEase(curves?.StrikeUpCurver))
             .Append(body.TweenY(end.Y, seconds - rise).SetEase(curves?.StrikeDownCurver))

@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 public partial class RoleNode : BaseNode
 {
     [Service]
-    private readonly BattleDelegate battleEngine = null!;
+    private readonly ISceneBattle battle = null!;
 
     [Service]
     private readonly GameInstance game = null!;
@@ -31,13 +31,11 @@ public partial class RoleNode : BaseNode
 
     public float CurrentNodeSize { get; set; } = 1;
 
-    internal BuildingNode? HomeBuilding => nodes.FindNode<BuildingNode>(buildingGUID);
+    internal IBuilding? HomeBuilding => nodes.FindBuilding(buildingGUID);
 
     /// <summary>In battle a unit stands on a wall or on the scene's floor.</summary>
     private float BattleFloor =>
-        battleEngine.CheckWall(GameFrameSyn.hSceneHandle, (short)(m_pixelPos.X * 100), (short)(m_pixelPos.Z * 100))
-            ? WallHeight
-            : game.GetRoleSceneY();
+        battle.CheckWall((short)(m_pixelPos.X * 100), (short)(m_pixelPos.Z * 100)) ? WallHeight : game.GetRoleSceneY();
 
     /// <summary>Takes a stroll near the unit's building.</summary>
     public virtual void MoveRandomInHomeland() { }

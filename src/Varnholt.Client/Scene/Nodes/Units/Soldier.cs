@@ -89,7 +89,7 @@ public sealed partial class Soldier : RoleNode
         var inset = shrink != 0 ? shrink : DefaultWanderInset;
         var spot = new Vector3(Rng.Range(inset, size - inset), 0, Rng.Range(inset, size - inset));
         aiAgent?.OnMoveTo(GetPosition());
-        aiAgent?.OnMoveTo(barracks.GetPosition() + spot);
+        aiAgent?.OnMoveTo(((INode)barracks).GetPosition() + spot);
     }
 
     /// <summary>A shadow left on the ground would give the soldier away.</summary>

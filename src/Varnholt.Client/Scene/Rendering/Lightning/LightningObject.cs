@@ -72,7 +72,7 @@ public sealed class LightningObject : Component
             return found.Position;
         if (bone.Length > 0 && node.GetParentNode() is Soldier soldier)
             return soldier.GetSlot(bone);
-        return source is BuildingNode building ? building.GetBuildingCenterPosition() : source.GetPosition(false);
+        return source is IBuilding building ? building.GetBuildingCenterPosition() : source.GetPosition(false);
     }
 
     private static Transform? FindBone(INode unit, string bone) =>

@@ -18,7 +18,7 @@ public sealed partial class ParticleObject
     internal void ReadyAhead()
     {
         if (cameraRig.Current is not null && settings.useOptimizeNode)
-            m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig);
+            m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig, battle);
         ScanLife();
         ReadyClipPlayers();
     }
@@ -50,7 +50,7 @@ public sealed partial class ParticleObject
         Rewind();
 
         if (canOptimize && cameraRig.Current is not null && settings.useOptimizeNode)
-            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig)).bindNode = node;
+            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, cameraRig, battle)).bindNode = node;
     }
 
     private void Place(ParticleNode node)
@@ -102,7 +102,7 @@ public sealed partial class ParticleObject
 
     private void PlaceOnGround(NodeAgent agent)
     {
-        var foot = agent.GetNode() is BuildingNode building
+        var foot = agent.GetNode() is IBuilding building
             ? building.GetBuildingCenterPosition()
             : agent.Transform.Position;
         PlaceUnder(SpawnRoot, foot.WithY(0) + agent.Transform.TransformVector(placement.Offset));
@@ -125,7 +125,7 @@ public sealed partial class ParticleObject
 
     private bool TryPlaceOnHitBuilding(ParticleNode node, NodeAgent? agent)
     {
-        if (!placement.IsHit || agent?.GetNode() is not BuildingNode building || node.attackerNode is not { } attacker)
+        if (!placement.IsHit || agent?.GetNode() is not IBuilding building || node.attackerNode is not { } attacker)
             return false;
         Transform.Position = placement.Euler is null
             ? building.GetBuildingCenterPosition() + attacker.BuildingAttackPoint

@@ -12,6 +12,9 @@ public sealed partial class ParticleObject : Component
     [Service]
     private readonly GameInstance game = null!;
 
+    [Service]
+    private readonly ISceneBattle battle = null!;
+
     private const float UnknownLife = -1;
     private const float DefaultDuration = 0.2f;
     private const float OrbitDegreesPerStep = 3;

@@ -10,13 +10,18 @@ public sealed class OptimizeDynamicNode
     private readonly GameInstance game;
     private readonly GlobalSetting settings;
     private readonly Live<CameraController> rig;
+    private readonly ISceneBattle battle;
 
     private INode? m_pNode;
     private FixSomeStangeBug[]? m_fixMonos;
     private float m_TotalTime;
 
-    public OptimizeDynamicNode(GameInstance game, GlobalSetting settings, Live<CameraController> rig) =>
-        (this.game, this.settings, this.rig) = (game, settings, rig);
+    public OptimizeDynamicNode(
+        GameInstance game,
+        GlobalSetting settings,
+        Live<CameraController> rig,
+        ISceneBattle battle
+    ) => (this.game, this.settings, this.rig, this.battle) = (game, settings, rig, battle);
 
     /// <summary>Where things are put that no camera is to see.</summary>
     public static Vector3 ParkingPlace => new(0, 9999, 0);
@@ -28,8 +33,7 @@ public sealed class OptimizeDynamicNode
 
     public bool isVisible => m_pNode is { bOptimized: false };
 
-    private static bool IsPausedByHeroSkill =>
-        GameAIController.Instance is { SkillPauseEnable: true, HeroSkillStarted: true };
+    private bool IsPausedByHeroSkill => battle.Show is { SkillPauseEnable: true, HeroSkillStarted: true };
 
     public void Clear() => (m_pNode, m_TotalTime, m_fixMonos) = (null, 0, null);
 

@@ -4,7 +4,7 @@ namespace Varnholt.Client;
 public sealed partial class ProjectileNode : INode
 {
     [Service]
-    private readonly Live<GameAIController> controller = null!;
+    private readonly ISceneBattle battle = null!;
 
     [Service]
     private readonly AssetDataManager tables = null!;
@@ -109,7 +109,7 @@ public sealed partial class ProjectileNode : INode
         Complete = true;
         if (asset.IsMissing())
             return;
-        var scale = controller.Current?.GetParticleScale(trigger, Param?.id ?? -1, false, false) ?? 1;
+        var scale = battle.Show?.GetParticleScale(trigger, Param?.id ?? -1, false, false) ?? 1;
         asset.Transform.LocalScale = new Vector3(scale);
         if (trigger is not BaseNode source)
         {

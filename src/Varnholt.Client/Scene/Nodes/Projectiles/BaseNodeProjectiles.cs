@@ -21,7 +21,7 @@ public static class BaseNodeProjectiles
         }
 
         /// <summary>Keeps a missile of the engine's, which the battle's controller showing it recycles once it ends.</summary>
-        public void AddProjectile(ProjectileData record, GameAIController? controller)
+        public void AddProjectile(ProjectileData record, IBattleShow? controller)
         {
             var missiles = Missiles.Of(node);
             missiles.Controller = controller;
@@ -135,12 +135,15 @@ public static class BaseNodeProjectiles
         public List<ProjectileData>? All;
 
         /// <summary>The battle's controller that handed the node its missiles, whose pool takes them back.</summary>
-        public GameAIController? Controller;
+        public IBattleShow? Controller;
 
         /// <summary>Whether the animation's projectile events wait for the engine's missiles.</summary>
-        public bool AnimationFiresProjectiles => Controller.OrNull() is { IsProjectileTriggerByAction: true };
+        public bool AnimationFiresProjectiles => Living is { IsProjectileTriggerByAction: true };
 
-        public void Recycle(ProjectileData record) => Controller.OrNull()?.RecycleProjectileData(record);
+        public void Recycle(ProjectileData record) => Living?.RecycleProjectileData(record);
+
+        // The controller while it still shows the battle; a destroyed one reads as missing.
+        private IBattleShow? Living => (Controller as EngineObject).IsAlive() ? Controller : null;
 
         public static Missiles Of(BaseNode node) => Held.GetOrCreateValue(node);
 

@@ -16,6 +16,12 @@ public static class ActionEventCoreHits
 
     extension(ActionEventCore core)
     {
+        /// <summary>An enemy's heroes have sounds of their own.</summary>
+        internal int InOwnersVoice(int soundId) =>
+            core.m_pAgent?.GetBaseNode() is { IsSelf: false, ObjectType: E_BattleObjectType.E_BattleObjectType_Hero }
+                ? soundId + SoundManager.EnemySoundBase
+                : soundId;
+
         internal void OnHitTarget(HitTargetParameter hit, float seconds)
         {
             if (core.m_pAgent is not { } owner)

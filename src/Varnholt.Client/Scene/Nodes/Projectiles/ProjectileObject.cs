@@ -10,7 +10,7 @@ public sealed partial class ProjectileObject : Component
     private readonly Live<CameraController> rig = null!;
 
     [Service]
-    private readonly Live<GameAIController> controller = null!;
+    private readonly ISceneBattle battle = null!;
 
     [Service]
     private readonly GlobalSetting settings = null!;

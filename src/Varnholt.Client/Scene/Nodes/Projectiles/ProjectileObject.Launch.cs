@@ -28,7 +28,7 @@ public sealed partial class ProjectileObject
     internal void ReadyOptimizer()
     {
         if (rig.Current is not null && settings.useOptimizeNode)
-            m_pOptimize ??= new(game, settings, rig);
+            m_pOptimize ??= new(game, settings, rig, battle);
     }
 
     /// <summary>Launches the flight of the bound node. Without a source that can be seen, nothing flies.</summary>
@@ -65,7 +65,7 @@ public sealed partial class ProjectileObject
         node.SetPosition(m_vStartPosition);
 
         if (canOptimize && rig.Current is not null && settings.useOptimizeNode)
-            (m_pOptimize ??= new(game, settings, rig)).bindNode = node;
+            (m_pOptimize ??= new(game, settings, rig, battle)).bindNode = node;
     }
 
     private void ResetFlight()
@@ -91,7 +91,7 @@ public sealed partial class ProjectileObject
     }
 
     private static Vector3 CentreOf(BaseNode unit) =>
-        unit is BuildingNode { ObjectType: E_BattleObjectType.E_BattleObjectType_Building } building
+        unit is IBuilding building && unit.ObjectType == E_BattleObjectType.E_BattleObjectType_Building
             ? building.GetBuildingCenterPosition()
             : unit.GetPosition();
 
@@ -100,7 +100,7 @@ public sealed partial class ProjectileObject
     {
         if (m_bRandomOffset == 0)
             return;
-        if (controller.Current?.MissileConfigList.GetValueOrDefault(m_bRandomOffset) is not { Count: >= 2 } spread)
+        if (battle.Show?.MissileConfigList.GetValueOrDefault(m_bRandomOffset) is not { Count: >= 2 } spread)
         {
             m_bRandomOffset = 0;
             return;
@@ -169,7 +169,7 @@ public sealed partial class ProjectileObject
     private void AimAtTarget(ProjectileNode node, BaseNode source, INode target)
     {
         node.IsPlayHitEffectAlways = true;
-        if (target is BuildingNode { aiAgent: not null } building)
+        if (target is IBuilding building && target.aiAgent is not null)
         {
             m_vEndPosition = building.GetBuildingCenterPosition() + source.BuildingAttackPoint;
             m_bIsAttackBuilding = true;

@@ -2,9 +2,6 @@ namespace Varnholt.Client;
 
 public sealed partial class ProjectileNode
 {
-    /// <summary>An enemy hero's hit sounds lie this far above the hero's own.</summary>
-    private const int EnemySoundBase = GameAIController.EnemySoundBase;
-
     /// <summary>A magic circle of this cast type is spawned on the caster rather than the target.</summary>
     private const byte CircleOnCasterCastType = 4;
 
@@ -80,7 +77,7 @@ public sealed partial class ProjectileNode
         IsHitEffectGenerate = true;
         if ((effect.bone.Length == 0 && !effect.follow) || effect.assignPos)
             effect.offset += vPos;
-        if (pTrigger is BuildingNode)
+        if (pTrigger is IBuilding)
             (effect.useEuler, effect.offset) = (true, vPos);
         if (IsGenerateMagicCircle && srcNode is not null)
         {
@@ -114,8 +111,7 @@ public sealed partial class ProjectileNode
 
     private void Spawn(ParticleEventParameter effect, INode pTrigger, bool attach)
     {
-        var scale =
-            controller.Current?.GetParticleScale(pTrigger, effect.id, effect.IsHitEffect, !effect.IsHitEffect) ?? 1;
+        var scale = battle.Show?.GetParticleScale(pTrigger, effect.id, effect.IsHitEffect, !effect.IsHitEffect) ?? 1;
         var particle = effect.Born(pTrigger, null, 1, scale, srcNode, null, attach);
         if (attach)
             pTrigger.Attach(particle, false);
@@ -125,7 +121,7 @@ public sealed partial class ProjectileNode
 
     internal int HitSoundId =>
         srcNode is { IsSelf: false, ObjectType: E_BattleObjectType.E_BattleObjectType_Hero }
-            ? hitSound + EnemySoundBase
+            ? hitSound + SoundManager.EnemySoundBase
             : hitSound;
 
     /// <summary>The hit is spent. Its record is the node's own, and serves the node's next shot.</summary>

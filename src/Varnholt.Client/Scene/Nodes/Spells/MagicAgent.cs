@@ -16,6 +16,9 @@ public sealed partial class MagicAgent : BaseAgent
     private readonly GameInstance game = null!;
 
     [Service]
+    private readonly ISceneBattle battle = null!;
+
+    [Service]
     private readonly NodeManager nodes = null!;
 
     [Service]
@@ -54,7 +57,7 @@ public sealed partial class MagicAgent : BaseAgent
             (m_parCtrl, m_isParticleControllerSought) = (GetComponent<ParticleController>(), true);
         m_parCtrl?.ResetParticles();
         if (rig.Current is not null && settings.useOptimizeNode)
-            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, rig)).bindNode = m_pNode;
+            (m_pOptimize ??= new OptimizeDynamicNode(game, settings, rig, battle)).bindNode = m_pNode;
         onFinished?.Invoke(this);
     }
 

@@ -129,7 +129,7 @@ public sealed partial class ProjectileObject
         bEnd = false;
         hitObject = pNewTarget;
         m_IsCurve = false;
-        if (pNewTarget is BuildingNode { aiAgent: not null } building)
+        if (pNewTarget is IBuilding building && pNewTarget.aiAgent is not null)
         {
             var attackPoint = bindNode?.srcNode?.BuildingAttackPoint ?? Vector3.Zero;
             (m_vEndPosition, m_bIsAttackBuilding) = (building.GetBuildingCenterPosition() + attackPoint, true);
