@@ -37,6 +37,10 @@ internal sealed class SceneBattle(
 
     public void ControlNodeDead(BaseNode node) => scene.Current?.ControlNodeDead(node);
 
+    public bool HasScene => GameFrameSyn.hSceneHandle != 0;
+
+    public bool IsTargetInSpellRange(int source, int target) => game.battle.IsTargetInSpellRange(source, target);
+
     public bool HasTarget(ushort unit) => engine.HasTarget(GameFrameSyn.hSceneHandle, unit);
 
     public void GetObjectState(int guid, ref KV_BaseObject_Result state) =>

@@ -127,6 +127,9 @@ internal static class ServiceRoot
         MakeLive<BuildManagerPanel>();
         // Home: the player's saved layouts, fetched from the storage service when the editor first opens in a world.
         SharedServices.Make(() => new LayoutSlots(SharedServices.Get<PlayerManager>(), transfers));
+        // Home: what the scene's nodes ask of the base, in this world, which the node registry is handed at once.
+        var nodes = SharedServices.Get<NodeManager>();
+        nodes.BuildWith(SharedServices.Make<ISceneHome>(() => new SceneHome(game, nodes)));
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
         // Battle: the living lock-step and the single room's frame authority, which the battle scenes make and a reset
@@ -183,7 +186,7 @@ internal static class ServiceRoot
                 SharedServices.Get<Live<BattleSceneControllor>>()
             )
         );
-        SharedServices.Get<NodeManager>().FightWith(sceneBattle);
+        nodes.FightWith(sceneBattle);
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(() => new ConsortiaLogic(SharedServices.Get<PlayerManager>(), tables, game));
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.

@@ -3,6 +3,9 @@ namespace KV9;
 /// <summary>The agent of a hero's model.</summary>
 public sealed class HeroAgent : NodeAgent
 {
+    [Service]
+    private readonly ISceneHome home = null!;
+
     private Hero? m_pNode;
 
     public override INode? GetNode() => m_pNode;
@@ -32,6 +35,6 @@ public sealed class HeroAgent : NodeAgent
     protected override void InnerUpdate(float fFrameTime)
     {
         if (m_pNode is { bIsRiviveState: true })
-            m_pNode.UpdateReviveTime();
+            home.CountRevival(m_pNode);
     }
 }

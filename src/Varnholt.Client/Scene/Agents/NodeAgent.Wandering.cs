@@ -20,7 +20,7 @@ public partial class NodeAgent
                 IdleInBattle(soldier);
                 break;
             case (EGameState.HOMELAND_EDIT, Hero hero):
-                hero.SetPositonToBuild();
+                home.KeepOnBuilding(hero);
                 break;
             case (EGameState.HOMELAND, var node) when isIdle && !IsMoveing() && HasRested(dt):
                 IdleAtHome(node);
@@ -55,9 +55,9 @@ public partial class NodeAgent
     {
         if (node is Hero { bIsRiviveState: false } hero)
             IdleAsHero(hero, Roll());
-        else if (node is WorkerNode worker && Roll() is 3 or 6 or 9)
+        else if (node is IWorker worker && Roll() is 3 or 6 or 9)
             worker.MoveRandomInHomeland();
-        else if (node is WorkerNode)
+        else if (node is IWorker)
             RestAtHome();
     }
 

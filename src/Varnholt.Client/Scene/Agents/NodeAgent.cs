@@ -16,6 +16,9 @@ public partial class NodeAgent : BaseAgent
     private readonly ISceneBattle battle = null!;
 
     [Service]
+    private readonly ISceneHome home = null!;
+
+    [Service]
     private readonly GameInstance game = null!;
 
     [Service]
@@ -126,6 +129,9 @@ public partial class NodeAgent : BaseAgent
 
     public virtual void OnSkinChange() { }
 
+    /// <summary>The renderers of the model that the node's effects tint.</summary>
+    internal virtual void CollectRenderers(List<Renderer> found) => SceneObject.GetComponentsInChildren(found);
+
     public virtual void OnLevelUp() => m_RTPC.OrNull()?.DirtyLevelUp(true, 0);
 
     public Transform? FingObject(string name, bool bChild = false)
@@ -179,7 +185,7 @@ public partial class NodeAgent : BaseAgent
     private void UpdateWhereverItIs(INode? node, float step)
     {
         base.ForceUpdate(step, true);
-        if (node is WorkerNode)
+        if (node is IWorker)
             MoveRandomInHomeland(step);
         m_RTPC.OrNull()?.ForceUpdate(step);
         if (node is not { IsIgnoreOptimize: true })

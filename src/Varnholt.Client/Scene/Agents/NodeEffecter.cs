@@ -48,10 +48,7 @@ public sealed class NodeEffecter
         SwitchEverythingOff();
         agent = owner;
         using var found = ScratchList<Renderer>.Rent();
-        if (owner is not BuildingAgnet building)
-            owner.SceneObject.GetComponentsInChildren(found.Items);
-        else
-            building.DiyContext.OrNull()?.SceneObject.GetComponentsInChildren(found.Items, includeInactive: true);
+        owner.CollectRenderers(found.Items);
         // A pooled model comes back with the renderers and materials that it had: those arrays serve again.
         if (!SameRenderers(found.Items))
             renders = [.. found.Items];

@@ -33,7 +33,7 @@ public sealed class LayerTests(ITestOutputHelper output)
     /// The back-references that remain: from a lower folder, to a higher one, and how many distinct members name
     /// the higher folder's members. A count may only fall, and the test asks for the lower number once it has.
     /// </summary>
-    private static readonly (string From, string To, int Count)[] Remaining = [("Scene", "Home", 30)];
+    private static readonly (string From, string To, int Count)[] Remaining = [];
 
     /// <summary>The low layers are assemblies of their own, each under the next, so the compiler holds them.</summary>
     private static readonly Dictionary<string, string> AssemblyLayers = new()
@@ -57,19 +57,19 @@ public sealed class LayerTests(ITestOutputHelper output)
         var page = Regex.Replace(File.ReadAllText(Path.Join(ClientSource.Root, "docs/architecture.md")), @"\s+", " ");
         var stated = Regex.Match(
             page,
-            @"name nothing above them, and (?<references>[\d,]+) references go up in (?<pairs>\d+) pairs?"
+            @"name nothing above them, and (?:(?<none>no) reference goes up|(?<references>[\d,]+) references go up in (?<pairs>\d+) pairs?)"
         );
 
         Assert.True(
             stated.Success,
             "The page no longer says how many references go up, in the sentence this test reads."
         );
-        var references = int.Parse(
-            stated.Groups["references"].Value,
-            NumberStyles.AllowThousands,
-            CultureInfo.InvariantCulture
-        );
-        var pairs = int.Parse(stated.Groups["pairs"].Value, CultureInfo.InvariantCulture);
+        var (references, pairs) = stated.Groups["none"].Success
+            ? (0, 0)
+            : (
+                int.Parse(stated.Groups["references"].Value, NumberStyles.AllowThousands, CultureInfo.InvariantCulture),
+                int.Parse(stated.Groups["pairs"].Value, CultureInfo.InvariantCulture)
+            );
         Assert.Equal((Remaining.Sum(entry => entry.Count), Remaining.Length), (references, pairs));
     }
 

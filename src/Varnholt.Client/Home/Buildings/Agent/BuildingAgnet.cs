@@ -40,6 +40,10 @@ public sealed partial class BuildingAgnet : NodeAgent
     /// <summary>The child under which the level model hangs.</summary>
     public Transform? DiyContext;
 
+    /// <summary>A building's effects tint its level model, shown or not.</summary>
+    internal override void CollectRenderers(List<Renderer> found) =>
+        DiyContext.OrNull()?.SceneObject.GetComponentsInChildren(found, includeInactive: true);
+
     /// <summary>Whether buildings have an animated model beside the level model.</summary>
     public bool UseAnimator;
 

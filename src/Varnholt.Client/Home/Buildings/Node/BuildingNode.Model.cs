@@ -5,6 +5,15 @@ public sealed partial class BuildingNode
 {
     private const float ShadowDelayAfterModel = 0.1f;
 
+    /// <summary>How long the shadows are drawn again once the registry puts a building's agent on its model.</summary>
+    private const float ShadowDelayAfterAgent = 0.8f;
+
+    NodeAgent INodeAgentKind.PutAgentOn(SceneObject model)
+    {
+        game.DirtyShadowProjector(ShadowDelayAfterAgent);
+        return NodeManager.WithGraph(NodeManager.AgentOn<BuildingAgnet>(model), assetData?.GraphFile);
+    }
+
     private float m_fHeight;
     private CastleGuidFlager? m_pGuidFlager;
 

@@ -1,7 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>One building of a home base: its place on the grid, its level, its timers and its requests.</summary>
-public sealed partial class BuildingNode : BaseNode, IBuilding
+public sealed partial class BuildingNode : BaseNode, IBuilding, INodeAgentKind
 {
     [Service]
     private readonly GameInstance game = null!;

@@ -1,7 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>A worker who strolls about the player's base. It builds nothing, and the server knows nothing of it.</summary>
-public sealed partial class WorkerNode : BaseNode
+public sealed partial class WorkerNode : BaseNode, IWorker, INodeAgentKind
 {
     [Service]
     private readonly GameInstance game = null!;
@@ -28,6 +28,9 @@ public sealed partial class WorkerNode : BaseNode
     public int ChildBuildingID { get; set; }
     public int status { get; set; }
     public AssetData_Npc.NpcData? assetData { get; private set; }
+
+    NodeAgent INodeAgentKind.PutAgentOn(SceneObject model) =>
+        NodeManager.WithGraph(NodeManager.AgentOn<WorkerAgent>(model), assetData?.GraphFile);
 
     /// <summary>None until the model has loaded.</summary>
     public WORKER_TYPE? WorkerType { get; private set; }

@@ -70,7 +70,7 @@ public sealed partial class NavigationPathAI
         (m_pTarget, m_pTargetNode, m_pAnimator, m_rotateRate) = (null, node, null, 1);
         m_fSpeed = node switch
         {
-            WorkerNode worker => worker.workSpeed,
+            IWorker worker => worker.workSpeed,
             RoleNode role => role.MoveSpeed,
             _ => speed,
         };

@@ -2,7 +2,7 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// A building of a base as the scene's nodes, effects and registry see it: where its centre stands, its kind, its
-/// level's work, the units that stand at it and its mark on the grid. The base's building node is one.
+/// upgrade, the units that stand at it and its mark on the grid. The base's building node is one.
 /// </summary>
 public interface IBuilding
 {
@@ -21,9 +21,6 @@ public interface IBuilding
 
     /// <summary>Whether the building is hidden from an attacker of the base.</summary>
     bool IsHideInAttack();
-
-    /// <summary>Whether the building is new, being upgraded, or neither, as the server keeps its timer.</summary>
-    BuildTimeInfoState GetUpgradeState();
 
     /// <summary>The units that stand at the building: a hero at its site, the soldiers of a barracks.</summary>
     List<INode> GetStands();

@@ -37,6 +37,12 @@ public interface ISceneBattle
     /// <summary>A unit that the player may steer has died.</summary>
     void ControlNodeDead(BaseNode node);
 
+    /// <summary>Whether the battle engine has a scene to ask.</summary>
+    bool HasScene { get; }
+
+    /// <summary>Whether the engine has the target within the reach of the source's spell.</summary>
+    bool IsTargetInSpellRange(int source, int target);
+
     /// <summary>Whether the engine's unit has a target now.</summary>
     bool HasTarget(ushort unit);
 

@@ -150,7 +150,7 @@ public sealed partial class NodeManager
             case E_BattleObjectType.E_BattleObjectType_Building:
                 if (!settings.use3DPosition)
                     at = new Vector3((int)at.X, 0, (int)at.Z);
-                node = this.CreateBuilding(guid, id, 0, level, at.X, at.Y, at.Z, direction, false, onFinished, true);
+                node = home.CreateBuilding(guid, id, level, at, direction, onFinished);
                 break;
             case E_BattleObjectType.E_BattleObjectType_Soldier:
                 // A soldier made ahead readied its effects then.

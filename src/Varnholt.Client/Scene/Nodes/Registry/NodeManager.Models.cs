@@ -56,8 +56,6 @@ public sealed partial class NodeManager
         agent.CommitEnd();
     }
 
-    private const float NewBuildingShadowSeconds = 0.8f;
-
     /// <summary>
     /// Models of effects live for a moment but come by the hundred in a battle (a fight of 200 units keeps some 300
     /// hit sparks alive at once): their pools are made deep enough to serve every blow from parked copies. Slots are
@@ -104,11 +102,8 @@ public sealed partial class NodeManager
                 return WithGraph(AgentOn<HeroAgent>(model), hero.heroData?.GraphFile);
             case Soldier soldier:
                 return PrepareSoldierAgent(model, soldier.assetData?.data);
-            case WorkerNode worker:
-                return WithGraph(AgentOn<WorkerAgent>(model), worker.assetData?.GraphFile);
-            case BuildingNode building:
-                game.DirtyShadowProjector(NewBuildingShadowSeconds);
-                return WithGraph(AgentOn<BuildingAgnet>(model), building.assetData?.GraphFile);
+            case INodeAgentKind own:
+                return own.PutAgentOn(model);
             default:
                 return model.GetComponent<NodeAgent>();
         }
@@ -126,7 +121,7 @@ public sealed partial class NodeManager
     private AssetData_HeroUnit.HeroData? HeroModelOf(AssetData_SoldierUnit.UnitData unit) =>
         unit.HeroId > 0 ? heroUnitAsset?.GetData(unit.HeroId, 1) : null;
 
-    private static NodeAgent WithGraph(NodeAgent agent, string? graphFile)
+    internal static NodeAgent WithGraph(NodeAgent agent, string? graphFile)
     {
         if (!string.IsNullOrEmpty(graphFile))
             agent.graphFile = graphFile;

@@ -32,7 +32,7 @@ public sealed partial class NodeManager
 
     private INode? BuildingAt(Vector3 floor)
     {
-        var guid = game.buildingMark.GetBuildingMark(Maths.RoundToInt(floor.X), Maths.RoundToInt(floor.Z)).guid;
+        var guid = home.BuildingGuidAt(Maths.RoundToInt(floor.X), Maths.RoundToInt(floor.Z));
         return guid > 0 ? FindNode(guid, ENodeType.Building) : null;
     }
 }

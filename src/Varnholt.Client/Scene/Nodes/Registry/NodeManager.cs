@@ -35,6 +35,9 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     // The battle that the world fights, made after the registry in the world's order and handed to it then.
     private ISceneBattle battle = null!;
 
+    // The home base of the world, made after the registry in the world's order and handed to it then.
+    private ISceneHome home = null!;
+
     internal NodeManager(
         GameInstance game,
         PoolManager pools,
@@ -64,6 +67,9 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
 
     /// <summary>Hands the registry the battle of its world, as soon as the world has made it.</summary>
     internal void FightWith(ISceneBattle battle) => this.battle = battle;
+
+    /// <summary>Hands the registry the home base of its world, as soon as the world has made it.</summary>
+    internal void BuildWith(ISceneHome home) => this.home = home;
 
     // The services that the registry was made with, for the higher folders' extensions of it.
     internal GameInstance Game => game;

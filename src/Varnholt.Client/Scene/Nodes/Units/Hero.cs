@@ -7,6 +7,9 @@ public sealed partial class Hero : RoleNode
     private readonly ISceneBattle battle = null!;
 
     [Service]
+    private readonly ISceneHome home = null!;
+
+    [Service]
     private readonly AssetDataManager tables = null!;
 
     [Service]
@@ -120,9 +123,9 @@ public sealed partial class Hero : RoleNode
         Lifetime.DestroyNow(m_motionGhost);
         (m_motionGhost, m_nSkin, PreHurtValue) = (null, 0, 0);
         (isStopping, m_FinalDirection) = (true, Vector3.Zero);
-        this.EndReviveCountdown();
+        home.EndRevival(this);
         DestroyMarkers();
-        this.SetTopIcon(false);
+        home.ShowTopIcon(this, false);
         base.destroy();
     }
 
@@ -141,13 +144,13 @@ public sealed partial class Hero : RoleNode
     private void ChangeModel(SceneObject model)
     {
         var hadIcon = HasTopIcon;
-        this.SetTopIcon(false);
+        home.ShowTopIcon(this, false);
         DestroyHpBar();
         aiAgent?.OnStop(ActionIds.NoSkill, true);
         ReleaseModel();
         clearRendererList();
         nodes.OnLoadSucceed(model, this, null);
-        this.SetTopIcon(hadIcon);
+        home.ShowTopIcon(this, hadIcon);
         Dirty();
         aiAgent?.OnSkinChange();
     }

@@ -9,6 +9,9 @@ public sealed class TowerRotate : Component
     [Service]
     private readonly NodeManager nodes = null!;
 
+    [Service]
+    private readonly ISceneBattle battle = null!;
+
     private const float IdleDegreesPerSecond = 45;
     private const float HalfTurn = 180;
 
@@ -48,7 +51,7 @@ public sealed class TowerRotate : Component
         m_motion = Motion.AttackTurn;
         m_restTime = RestAfterAttack;
         m_rotateTime = 0;
-        if (TowerNode is not BuildingNode tower)
+        if (TowerNode is not { } tower || tower is not IBuilding)
             return;
 
         var toTarget = pObjNode is null ? Vector3.Zero : Toward(pObjNode, tower);
@@ -95,16 +98,16 @@ public sealed class TowerRotate : Component
 
     /// <summary>A tower that is a unit of an arena only looks toward the other side.</summary>
     private static int RandomHeading(BaseNode tower) =>
-        tower is BuildingNode ? Rng.Range(1, 359)
+        tower is IBuilding ? Rng.Range(1, 359)
         : tower.Camp != 0 ? Rng.Range(181, 359)
         : Rng.Range(1, 179);
 
-    private static bool IsLost(BaseNode target, BaseNode tower) =>
+    private bool IsLost(BaseNode target, BaseNode tower) =>
         target.IsDead
         || (
-            BattleOnBase.Answers.HasScene
+            battle.HasScene
             && Clock.FrameCount % m_intervalTime == 0
-            && !BattleOnBase.Answers.IsTargetInSpellRange(tower.GUID, target.GUID)
+            && !battle.IsTargetInSpellRange(tower.GUID, target.GUID)
         );
 
     private void DecideIdleTurn(BaseNode tower)
