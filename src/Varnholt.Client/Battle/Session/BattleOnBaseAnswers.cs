@@ -11,14 +11,10 @@ internal sealed class BattleOnBaseAnswers : IBattleOnBase
 
     public int BuildingShakeProbability => GameAIController.BuildingShakeProbability;
 
-    public bool HasScene => GameFrameSyn.hSceneHandle != 0;
-
     public bool FindPath(Vector3 start, Vector3 end, List<Vector3> points) => Game.battle.FindPath(start, end, points);
 
     public bool CheckObstacle(short x, ref short height, short z, byte camp) =>
         Game.battle.CheckObstacle(x, ref height, z, camp);
-
-    public bool IsTargetInSpellRange(int source, int target) => Game.battle.IsTargetInSpellRange(source, target);
 
     public bool IsCanPush(int x, int z, byte camp) => Game.battle.IsCanPush(x, z, camp);
 }

@@ -1,7 +1,7 @@
 namespace Varnholt.Client;
 
 /// <summary>
-/// What the base asks of a battle fought on it: the battle engine's ways, obstacles and ranges in the battle's scene,
+/// What the base asks of a battle fought on it: the battle engine's ways and obstacles in the battle's scene,
 /// and the battle's own rule. The battles answer it, registering at start-up.
 /// </summary>
 public interface IBattleOnBase
@@ -15,15 +15,10 @@ public interface IBattleOnBase
     /// <summary>In percent: how likely a building shakes when a hero hits it.</summary>
     int BuildingShakeProbability { get; }
 
-    /// <summary>Whether the battle engine has a scene to ask.</summary>
-    bool HasScene { get; }
-
     /// <summary>Replaces the list's points with the engine's way, in its units; false when there is none.</summary>
     bool FindPath(Vector3 start, Vector3 end, List<Vector3> points);
 
     bool CheckObstacle(short x, ref short height, short z, byte camp);
-
-    bool IsTargetInSpellRange(int source, int target);
 
     /// <summary>Whether the engine lets a building be put with its corner there, in the engine's units.</summary>
     bool IsCanPush(int x, int z, byte camp);
