@@ -76,7 +76,7 @@ internal static partial class SandboxLimitsScenario
             Content = new MultipartFormDataContent
             {
                 { new StringContent($"errors/device {sender}/log.txt"), "filename" },
-                { new StreamContent(new FilledStream(ReportBytes - 1024, (byte)'e')), "content" },
+                { new FilledContent(ReportBytes - 1024, (byte)'e'), "content" },
             },
         };
 
@@ -89,7 +89,7 @@ internal static partial class SandboxLimitsScenario
             { new StringContent(name), "Name" },
             { new StringContent(StorageGameId), "g_id" },
             { new StringContent(Util.GetMd5Hash(StorageGameId + name + salt)), "sign" },
-            { new StreamContent(new FilledStream(UploadBytes)), "video", name },
+            { new FilledContent(UploadBytes), "video", name },
         };
         return new HttpRequestMessage(HttpMethod.Post, "/protracted/push.php") { Content = form };
     }

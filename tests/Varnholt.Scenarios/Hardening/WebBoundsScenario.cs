@@ -131,10 +131,7 @@ internal static partial class WebBoundsScenario
     /// </summary>
     private static async Task<bool> IsRefused(HttpClient http, string path, bool chunked, long length = HugeBody)
     {
-        var request = new HttpRequestMessage(HttpMethod.Post, path)
-        {
-            Content = new StreamContent(new FilledStream(length)),
-        };
+        var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new FilledContent(length) };
         if (chunked)
             request.Headers.TransferEncodingChunked = true;
         else

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Text;
 using Varnholt.Sandbox;
 
@@ -139,6 +140,38 @@ public sealed class WebLoadTests : EngineTest
         Assert.All(await Task.WhenAll(posts), answer => Assert.Equal(HttpStatusCode.OK, answer?.StatusCode));
         Assert.Equal(HttpStatusCode.OK, (await Post("/large"))?.StatusCode);
         Assert.Equal(fitting + 1, handled);
+    }
+
+    /// <summary>
+    /// A body's array goes with its call: one too large for the budget to keep while the server is idle is let go once
+    /// answered, not held by the job that served it until that job's next call.
+    /// </summary>
+    [Fact]
+    public async Task AnAnsweredBodyIsLetGoWithItsCall()
+    {
+        const int Large = 9 << 20;
+        WeakReference? array = null;
+        host.Web.Map(
+            "/large",
+            call =>
+            {
+                Assert.True(MemoryMarshal.TryGetArray(call.Body, out var lent));
+                array = new WeakReference(lent.Array);
+                return WebAnswer.Text($"{call.Body.Length}");
+            },
+            mostBodyBytes: 2 * Large
+        );
+
+        using var answer = await http.PostAsync("/large", new ByteArrayContent(new byte[Large]));
+        Assert.Equal($"{Large}", await answer.Content.ReadAsStringAsync());
+        Assert.True(SpinWait.SpinUntil(() => IsCollected(array!), Patience.Long), "The body outlived its call.");
+    }
+
+    private static bool IsCollected(WeakReference reference)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return !reference.IsAlive;
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 
 namespace Varnholt.Sandbox;
 
@@ -241,8 +242,21 @@ public sealed class WebServer : IDisposable
 
     private void ServeUntilStopped()
     {
-        foreach (var arrival in arrived.GetConsumingEnumerable())
-            Serve(arrival);
+        while (ServeNext()) { }
+    }
+
+    /// <summary>
+    /// Waits for the next call and serves it, and says whether there was one. A call is held only in this frame, which
+    /// ends with it: a consuming enumerator would keep the last call, and with it its body's array, until the next
+    /// came, past what the budget counts.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool ServeNext()
+    {
+        if (!arrived.TryTake(out var arrival, Timeout.Infinite))
+            return false;
+        Serve(arrival);
+        return true;
     }
 
     private void Serve(Arrival arrival)
