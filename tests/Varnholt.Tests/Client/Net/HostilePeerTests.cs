@@ -138,8 +138,10 @@ public class HostilePeerTests : ScriptedNetTest
 
         Await(() => KV9ServerConnection.CurrentSocket?.Error is not null);
         Step();
+        // The flood ends as the client's socket closes under it; closing this end first could meet the flood between
+        // two sends, which would then send on a disposed socket.
+        Assert.True(flood.Wait(Patience.Long));
         server.Dispose();
-        flood.Wait();
         Assert.Equal((1, false), (lost, Client.IsConnected()));
         Assert.Equal(1, TimesLogged("more than the game can take"));
     }
