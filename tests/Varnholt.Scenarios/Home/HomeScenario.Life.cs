@@ -32,6 +32,7 @@ internal static partial class HomeScenario
             site => Vector2.Distance(site.GetCenterPosition().XZ, worker.GetPosition().XZ) < site.assetData!.Size
         );
         await CloseUp(game, "worker", worker.GetPosition());
+        Game.AssertNothingAnchoredUnderTheHud("the base, close in");
 
         // Each goes home and comes out again, also while nobody looks.
         await game.LookAt(new Vector3(60, 0, 4));
@@ -40,11 +41,24 @@ internal static partial class HomeScenario
         await game.Until(() => worker.PatrolState == E_NpcPatrolState.Goto, seconds: 120);
     }
 
+    /// <summary>Close in, the town hall chosen shows its name clear of the task banner and the counters.</summary>
+    private static async Task TheTownHallsNameStandsClearCloseIn(Game game)
+    {
+        await game.TapBuilding(TownHall);
+        await game.Until(() => game.Selected == game.Building(TownHall));
+        await game.Frames(40);
+        await game.Shot("town-hall-close");
+        Game.AssertNothingAnchoredUnderTheHud("the base, close in, the town hall chosen");
+        await game.Press(Key.Escape);
+        await game.Until(() => game.Selected is null);
+    }
+
     private static async Task WatchPatrols(Game game)
     {
         var barracks = game.Building(Barracks);
         await game.LookAt(barracks.GetCenterPosition());
         await game.Until(() => Patrol().Count == 3);
+        Game.AssertNothingAnchoredUnderTheHud("the base, close in by the barracks");
         await game.Shot("patrol");
 
         HashSet<int> seen = [];

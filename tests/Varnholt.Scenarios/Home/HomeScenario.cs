@@ -19,6 +19,7 @@ internal static partial class HomeScenario
         await game.Shot("base");
 
         await WatchWorkers(game);
+        await TheTownHallsNameStandsClearCloseIn(game);
         await WatchPatrols(game);
         await WatchBirds(game);
         await StartleTheAnimals(game);

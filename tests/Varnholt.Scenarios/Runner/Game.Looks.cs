@@ -160,6 +160,34 @@ public sealed partial class Game
         return faults;
     }
 
+    /// <summary>
+    /// Fails when a shown part of a name, badge, bubble or march's tip over the scene lies under a button, bar, banner
+    /// or card of the HUD, where the HUD would cover it.
+    /// </summary>
+    public static void AssertNothingAnchoredUnderTheHud(string where)
+    {
+        var root = ScreenRoot.Main!;
+        var container = Varnholt.Client.BattleScenePanel.Instance!.BuildIconContainer!.Transform;
+        var areas = new List<ScreenArea>();
+        ScreenAreas.Gather(root, areas);
+        var screen = ScreenAreas.ScreenOf(root);
+        var hud = areas
+            .Where(area => area.Kind != AreaKind.Text && !area.Owner.Transform.IsChildOf(container))
+            .Where(area => area.Box.Size.X * area.Box.Size.Y < screen.Size.X * screen.Size.Y / 2)
+            .ToList();
+        var toRoot = root.Transform.WorldToLocal;
+        var faults = new List<string>();
+        foreach (var part in container.SceneObject.GetComponentsInChildren<ScreenElement>())
+        {
+            if (part is not (Label or Sprite) || part.FinalAlpha < Widget.VisibleAlpha)
+                continue;
+            var box = part.WorldBox.Transformed(toRoot);
+            foreach (var cover in hud.Where(cover => cover.Box.Overlaps(box)))
+                faults.Add($"{part.SceneObject.Path} at {box} lies under {cover.Owner.Path} at {cover.Box}");
+        }
+        Assert.True(faults.Count == 0, $"In {where}: " + string.Join("; ", faults.Take(8)));
+    }
+
     /// <summary>The boxes of a label's printed glyphs in screen pixels, in the order of its text.</summary>
     private static List<Box> Ink(Label label)
     {

@@ -41,7 +41,7 @@ internal static class WorldZoomScenario
         var shown = Shown();
         Assert.Contains(((short)q, (short)r), shown);
         Assert.True(shown.Count > 500, $"only {shown.Count} models in view before zooming");
-        NothingUnderTheHud("the nearest band");
+        Game.AssertNothingAnchoredUnderTheHud("the nearest band");
         await game.Shot("near");
 
         for (var trip = 0; trip < Trips; trip++)
@@ -170,7 +170,7 @@ internal static class WorldZoomScenario
         Assert.Equal(CrowdMarches, server.Crowd(CrowdGuilds, CrowdMarches));
         await game.Until(() => World.PathMgr.Troops.Count > CrowdMarches * 9 / 10);
         await game.Until(() => TipUnderThePointer() is not null, seconds: 20);
-        NothingUnderTheHud("the nearest band, in a crowd");
+        Game.AssertNothingAnchoredUnderTheHud("the nearest band, in a crowd");
         await game.Shot("crowd-near");
 
         var widest = World.Setting!.LodSetting!.Lods.Length - 1;
@@ -204,7 +204,7 @@ internal static class WorldZoomScenario
             var before = camera.DistanceLook;
             await game.TurnWheel(notch);
             await game.Frames(2);
-            NothingUnderTheHud($"band {World.Grid.LOD!.CurrentLevel}, in a crowd");
+            Game.AssertNothingAnchoredUnderTheHud($"band {World.Grid.LOD!.CurrentLevel}, in a crowd");
             Assert.True(
                 notch < 0 ? camera.DistanceLook > before : camera.DistanceLook < before,
                 $"a notch of {notch} left the camera at {before} in band {World.Grid.LOD!.CurrentLevel}"
@@ -249,7 +249,7 @@ internal static class WorldZoomScenario
             if (World.Grid.LOD!.CurrentLevel != level)
             {
                 level = World.Grid.LOD!.CurrentLevel;
-                NothingUnderTheHud("band " + level);
+                Game.AssertNothingAnchoredUnderTheHud("band " + level);
                 if (shoot)
                     await game.Shot("band-" + level);
             }
@@ -258,34 +258,6 @@ internal static class WorldZoomScenario
         }
         Assert.Fail($"the wheel reached band {level} of {widest} after {MostNotches} notches");
         return MostNotches;
-    }
-
-    /// <summary>
-    /// Fails when a shown part of a name, badge or march's tip over the map lies under a button, bar or card of the
-    /// HUD, where the HUD would cover it.
-    /// </summary>
-    private static void NothingUnderTheHud(string band)
-    {
-        var root = ScreenRoot.Main!;
-        var container = BattleScenePanel.Instance!.BuildIconContainer!.Transform;
-        var areas = new List<ScreenArea>();
-        ScreenAreas.Gather(root, areas);
-        var screen = ScreenAreas.ScreenOf(root);
-        var hud = areas
-            .Where(area => area.Kind != AreaKind.Text && !area.Owner.Transform.IsChildOf(container))
-            .Where(area => area.Box.Size.X * area.Box.Size.Y < screen.Size.X * screen.Size.Y / 2)
-            .ToList();
-        var toRoot = root.Transform.WorldToLocal;
-        var faults = new List<string>();
-        foreach (var part in container.SceneObject.GetComponentsInChildren<ScreenElement>())
-        {
-            if (part is not (Label or Sprite) || part.FinalAlpha < Widget.VisibleAlpha)
-                continue;
-            var box = part.WorldBox.Transformed(toRoot);
-            foreach (var cover in hud.Where(cover => cover.Box.Overlaps(box)))
-                faults.Add($"{part.SceneObject.Path} at {box} lies under {cover.Owner.Path} at {cover.Box}");
-        }
-        Assert.True(faults.Count == 0, $"In {band}: " + string.Join("; ", faults.Take(8)));
     }
 
     /// <summary>The cells in view whose views show a model, by q and r.</summary>

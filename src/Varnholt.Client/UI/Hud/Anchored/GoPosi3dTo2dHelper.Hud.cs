@@ -1,7 +1,7 @@
 namespace KV9;
 
-// On the world map no name or marker shows under the HUD: an element that would fall under one of its buttons, bars or
-// cards is hidden until the camera takes it clear again.
+// On the world map and in the base no name, bubble or marker shows under the HUD: an element that would fall under one of
+// its buttons, bars, banners or cards is hidden until the camera takes it clear again.
 public sealed partial class GoPosi3dTo2dHelper
 {
     /// <summary>A place that takes more of the screen than this share is a plane that catches drags, not HUD.</summary>
@@ -14,8 +14,11 @@ public sealed partial class GoPosi3dTo2dHelper
     private static readonly List<BoxCollider> HudColliders = [];
     private static readonly List<ScreenElement> ElementParts = [];
 
-    /// <summary>Whether elements are kept from under the HUD: only on the world map, whose labels hang over a map.</summary>
-    private bool KeepsClearOfHud => game.GetState() == EGameState.BIGWORLD;
+    /// <summary>
+    /// Whether elements are kept from under the HUD: on the world map, whose labels hang over a map, and in the base,
+    /// whose buildings' names and bubbles rise under the task banner and the counters as the view closes in.
+    /// </summary>
+    private bool KeepsClearOfHud => game.GetState() == EGameState.BIGWORLD || game.IsNowOnHomeLandState();
 
     /// <summary>Gathers the places that the HUD shows now: every shown collider outside the anchored elements' panel.</summary>
     private void GatherHud()
