@@ -12,8 +12,30 @@ public sealed class BattleSceneTests : BattleTest
     [Fact]
     public void AFightThatGrowsThickerMakesNothingOnceItsUnitsHaveTheirFirstPaths()
     {
-        // Two lines far apart: their paths, searches and blows grow as they close in and meet.
-        var scene = NewScene(type: 1, key: 42, seconds: 600);
+        // A first fight runs the engine's code that the counted one runs, the units' first blows and a crowd's paths,
+        // which the process may not have run yet: the count then holds what the frames make, not what code run for
+        // the first time costs.
+        AFightThatGrowsThicker(out _);
+        Assert.Equal(0, AFightThatGrowsThicker(out var scene));
+        Assert.Contains(BattleExport.FindScene(scene)!.Objects, item => item.IsDead);
+    }
+
+    [Fact]
+    public void AStreamOfDeploymentsIntoAReadiedSceneMakesNothing()
+    {
+        // As above, a first stream runs the code that the counted one runs.
+        AStreamOfDeployments(out _);
+        Assert.Equal(0, AStreamOfDeployments(out var scene));
+        Assert.Equal(24 + Streamed, BattleExport.FindScene(scene)!.Objects.Count);
+    }
+
+    /// <summary>
+    /// Two lines far apart: their paths, searches and blows grow as they close in and meet. Answers the bytes that the
+    /// frames after the first few made.
+    /// </summary>
+    private long AFightThatGrowsThicker(out nint scene)
+    {
+        scene = NewScene(type: 1, key: 42, seconds: 600);
         for (var i = 0; i < 12; i++)
         {
             Make(scene, E_GameObjectType_Soldier, (ushort)(1 + i % 4), 1, 2000 + i * 30, 2600);
@@ -33,16 +55,19 @@ public sealed class BattleSceneTests : BattleTest
             BattleExport.DLL_BattleProcess(scene);
             Discard(scene);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Contains(BattleExport.FindScene(scene)!.Objects, item => item.IsDead);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    [Fact]
-    public void AStreamOfDeploymentsIntoAReadiedSceneMakesNothing()
+    /// <summary>Soldiers deployed into a fight under way.</summary>
+    private const int Streamed = 150;
+
+    /// <summary>
+    /// A held press: one soldier a frame joins a fight that is under way, as the client readied the seat's units.
+    /// Answers the bytes that the frames after the first few made.
+    /// </summary>
+    private long AStreamOfDeployments(out nint scene)
     {
-        // A held press: one soldier a frame joins a fight that is under way, as the client readied the seat's units.
-        const int Streamed = 150;
-        var scene = NewScene(type: 1, key: 42, seconds: 600);
+        scene = NewScene(type: 1, key: 42, seconds: 600);
         BattleExport.DLL_ReserveObjects(scene, 24 + Streamed);
         for (var i = 0; i < 12; i++)
         {
@@ -64,8 +89,7 @@ public sealed class BattleSceneTests : BattleTest
             BattleExport.DLL_BattleProcess(scene);
             Discard(scene);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(24 + Streamed, BattleExport.FindScene(scene)!.Objects.Count);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]

@@ -11,6 +11,15 @@ public class ReceiveReaderTests
     [Fact]
     public void NamesThatRepliesBringAreMadeOnTheReceiveThreadSoThatTheGameReadsThemWithoutMakingAny()
     {
+        var onGame = MsgRegistry.Create(TroopReply)!;
+        onGame.ReadyToReuse();
+        var inflated = new byte[Frame.MaxSize];
+        // Replies of other names first run the game's reading once on this thread, so that the count below holds the
+        // names alone and none of the work that a process does the first time it runs some code.
+        Assert.True(Frame.TryDecompress(Frame.Compress(TroopsOf($"Elm {Guid.NewGuid():N}", 20)), inflated));
+        Assert.True(onGame.FillData(inflated.AsSpan(0, Frame.SizeOf(inflated))));
+        Assert.True(onGame.FillData(TroopsOf($"Oak {Guid.NewGuid():N}", 1)));
+
         // Names no other test reads, in a compressed reply of many troops and a plain one of a single troop.
         var (many, one) = ($"Brand {Guid.NewGuid():N}", $"Ash {Guid.NewGuid():N}");
         var packed = Frame.Compress(TroopsOf(many, 20));
@@ -28,15 +37,14 @@ public class ReceiveReaderTests
         receiving.Start();
         receiving.Join();
 
-        var onGame = MsgRegistry.Create(TroopReply)!;
-        onGame.ReadyToReuse();
-        var inflated = new byte[Frame.MaxSize];
         Assert.True(Frame.TryDecompress(packed, inflated));
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(onGame.FillData(inflated.AsSpan(0, Frame.SizeOf(inflated))));
+        var readsMany = onGame.FillData(inflated.AsSpan(0, Frame.SizeOf(inflated)));
         var manyRead = ((MSG_SLG_RESP_TROOP)onGame).Data.Troops[^1].PlayerName;
-        Assert.True(onGame.FillData(plain));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var readsOne = onGame.FillData(plain);
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(readsMany && readsOne);
+        Assert.Equal(0, made);
         Assert.Equal((many, one), (manyRead, ((MSG_SLG_RESP_TROOP)onGame).Data.Troops.Single().PlayerName));
     }
 
