@@ -69,6 +69,26 @@ internal static class LabScenario
         await game.Release();
         await game.Frames(5);
         Assert.InRange(Vector3.Distance(preview.GetCenterPosition().WithY(0), target), 0, 2);
+        // Dragged past the field's edge, the preview stops at it: the battle makes no tower beyond the field.
+        var beyond = PixelOf(new Vector3(-4, 0, 26));
+        Assert.True(
+            new Box(Vector2.Zero, Screen.Size).Contains(beyond),
+            $"The field's edge lies off the screen, at {beyond}."
+        );
+        await game.PressAt(PixelOf(preview.GetCenterPosition()));
+        await game.MoveTo(beyond, frames: 20);
+        await game.Release();
+        await game.Frames(5);
+        Assert.InRange(
+            preview.GetPosition().X,
+            0,
+            GameInstance.getInstance().battle.CurrentMapWidth - preview.TileSize.X
+        );
+        var before = target;
+        await game.PressAt(PixelOf(preview.GetCenterPosition()));
+        await game.MoveTo(PixelOf(before), frames: 20);
+        await game.Release();
+        await game.Frames(5);
         // A drag begun beside the preview moves it too, under the finger, and the view holds still meanwhile.
         var view = CameraController.Instance!.GetLookAtPos();
         target = new Vector3(26, 0, 26);
