@@ -67,9 +67,23 @@ internal static class WorldMoveFortScenario
         await game.Shot("pulled");
         await game.Release();
         await game.Until(() => Proxy.MoveState == 0);
-        // Brought back to the middle, its confirmation widget is in reach again.
+        // Brought back to the middle, its confirmation widget is in reach again, and its caption has come along.
+        var caption = World.Hud!.FortFollowMenu!.SceneObject;
+        await game.UntilShown(Hud + "/FortFollowMenu");
+        var (captionWas, fortWas) = (game.ScreenBox(caption).Center, ScreenOf(placeholder.GetPosition()));
         await game.Drag(ScreenOf(placeholder.GetPosition()), new Vector2(Screen.Width, Screen.Height) / 2);
         await game.UntilShown(Hud + "/MoveFortWdt/X");
+        await game.UntilShown(Hud + "/FortFollowMenu");
+        await game.Frames(2);
+        var (moved, followed) = (
+            ScreenOf(placeholder.GetPosition()) - fortWas,
+            game.ScreenBox(caption).Center - captionWas
+        );
+        Assert.True(moved.Length() > 40, $"The placeholder moved only {moved} on the screen.");
+        Assert.True(
+            Vector2.Distance(moved, followed) < moved.Length() / 5,
+            $"The placeholder moved {moved} on the screen and its caption {followed}."
+        );
         await game.Tap(Hud + "/MoveFortWdt/X");
         await game.Until(() => !Proxy.IsMovingFortMode && !placeholder.IsActive);
     }
