@@ -96,7 +96,7 @@ public sealed class RoomConnectionTests : IDisposable
         var limit = Patience.Long;
         var buffer = new byte[Frame.MaxSize];
         var watch = Stopwatch.StartNew();
-        var sending = Task.Run(() =>
+        var sending = OnAThreadOfItsOwn(() =>
         {
             Thread.Sleep(100);
             room.Send([6, 0, 7, 0, 1, 2]);
@@ -105,7 +105,7 @@ public sealed class RoomConnectionTests : IDisposable
         Assert.Equal([6, 0, 7, 0, 1, 2], buffer[..6]);
         sending.Wait();
 
-        var waiting = Task.Run(() => client.Received.TakeFrame(buffer, limit));
+        var waiting = OnAThreadOfItsOwn(() => client.Received.TakeFrame(buffer, limit));
         Thread.Sleep(100);
         client.Dispose();
         Assert.Equal(FrameStatus.Incomplete, waiting.Result);
@@ -122,6 +122,16 @@ public sealed class RoomConnectionTests : IDisposable
         Await(() => client.Received.Length == 1);
         client.Received.Dequeue(new byte[1]);
     }
+
+    /// <summary>
+    /// Runs a blocking call on a thread of its own, so that the time it takes is its own and not the wait for a pool
+    /// thread that the tests running beside it hold.
+    /// </summary>
+    private static Task<T> OnAThreadOfItsOwn<T>(Func<T> call) =>
+        Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static Task OnAThreadOfItsOwn(Action call) =>
+        Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private static void Await(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, Patience.Long));
 }
