@@ -199,6 +199,28 @@ internal static class RechargeShopScenario
         await game.Until(() => game.ShowsText("This truce is still cooling down."));
         await game.Shot("truce");
 
+        // The truces' tab tapped as the closed treasury slides away, from another tab, opens nothing and breaks
+        // nothing.
+        const string truces = $"{Shop}/TagPage_1/Tag5";
+        await game.Tap($"{Shop}/TagPage_1/Tag4");
+        await game.UntilShown($"{Shop}/card_5301_5_-5");
+        var tapped = 0;
+        await game.Press(Key.Escape);
+        for (var frames = 0; frames < 30 && game.IsShown(truces); frames++)
+        {
+            if (!game.CanTap(truces))
+            {
+                await game.Frames();
+                continue;
+            }
+            await game.QuickTap(game.PointOf(truces));
+            tapped++;
+        }
+        Assert.True(tapped > 0, "The closing treasury's tabs were never within reach.");
+        await game.UntilHidden(Shop);
+        await game.Tap("MainPanel/Recharge");
+        await game.UntilShown($"{Shop}/TagPage_1/Tag4");
+
         await game.Tap($"{Shop}/TagPage_1/Tag4");
         await game.UntilShown($"{Shop}/card_5301_5_-5");
         // The truce's message goes with its tab, off the month cards' buttons.

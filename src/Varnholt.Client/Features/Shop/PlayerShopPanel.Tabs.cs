@@ -108,8 +108,9 @@ public sealed partial class PlayerShopPanel
 
     private void comSelectTag(int pId)
     {
-        // The tab bar reports the jump back through goTagClick; that second call is the same selection.
-        if (m_isSelecting)
+        // The tab bar reports the jump back through goTagClick; that second call is the same selection. A tab tapped
+        // as the closed treasury slides away finds its pages let go, and opens none.
+        if (m_isSelecting || m_allPanel.Count == 0)
             return;
         m_isSelecting = true;
         curRechargeShopType = (E_PlayerShopType)pId;
