@@ -31,11 +31,15 @@ internal static partial class ArenaScenario
     /// <summary>Serves the veteran a hero and a soldier group, and waits in the lobby until the client has them.</summary>
     internal static async Task EnterWithServedFormation(Game game)
     {
-        ServeFormation(game, Accounts.Veteran, [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]);
+        ServeAHeroAndASoldierGroup(game, Accounts.Veteran);
         await game.Tap("MainPanel/Arena");
         await game.UntilShown(MatchButton);
         await game.Until(() => GameAIController.Instance?.arenaFormationData is { CellNodeList.Count: 2 }, seconds: 30);
     }
+
+    /// <summary>Serves a player the formation of the first hero on cell 0 and a group of swordsmen on cell 4.</summary>
+    internal static void ServeAHeroAndASoldierGroup(Game game, long userId) =>
+        ServeFormation(game, userId, [2, .. (byte[])[0, Hero, 1, 0, 1], .. (byte[])[4, Soldier, 1, 0, 5]]);
 
     /// <summary>Puts a formation blob where the formation file service serves it from.</summary>
     internal static void ServeFormation(Game game, long userId, byte[] blob)

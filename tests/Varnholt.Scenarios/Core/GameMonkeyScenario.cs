@@ -25,6 +25,7 @@ internal static class GameMonkeyScenario
     private const int Inputs = 50_000;
     private const int InputsPerVisit = 1_250;
     private const string Fight = "DungeonMainPanel/Level/Fight";
+    private const string FindAMatch = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
 
     /// <summary>The most stamina that a player may hold.</summary>
     private const long MostStamina = 999;
@@ -52,9 +53,13 @@ internal static class GameMonkeyScenario
         new(EnterDungeonMap),
         new(EnterDungeonBattle, InBattle: true),
         new(game => TryTap(game, "MainPanel/Arena")),
+        new(EnterArenaMatch, InBattle: true),
         new(EnterLanes, InBattle: true),
         new(EnterLab, InBattle: true),
         new(EnterWorldMap),
+        new(EnterGuildMenu),
+        new(game => Enter(game, "MainPanel/Visit", EGameState.VISIT_OTHER)),
+        new(game => Enter(game, "MainPanel/Layout", EGameState.HOMELAND_EDIT)),
         new(game => TryTap(game, "MainPanel/Mail")),
         new(game => TryTap(game, "MainPanel/Shop")),
         new(game => TryTap(game, "MainPanel/Supplies")),
@@ -62,6 +67,10 @@ internal static class GameMonkeyScenario
         new(game => TryTap(game, "MainPanel/Ranking")),
         new(EnterRoyale, InBattle: true),
         new(game => TryTap(game, "MainPanel/Settings")),
+        new(game => TryTap(game, "MainPanel/Bonus")),
+        new(game => TryTap(game, "MainPanel/Vip")),
+        new(game => TryTap(game, "MainPanel/Tree")),
+        new(game => TryTap(game, "MainPanel/Queue")),
     ];
 
     /// <summary>The steered hero's attack and skill buttons, at the bottom right of the lanes and the royale.</summary>
@@ -83,9 +92,15 @@ internal static class GameMonkeyScenario
         EGameState.DUNGEONBATTLE,
         EGameState.BATTLE_LAB,
         EGameState.BIGWORLD,
+        EGameState.ARENA,
         EGameState.ARENA_MOBA,
         EGameState.BATTLE_ROYALE,
+        EGameState.VISIT_OTHER,
+        EGameState.HOMELAND_EDIT,
     ];
+
+    /// <summary>Whether the guild menu opened on the world map in some visit.</summary>
+    private static bool guildMenuOpened;
 
     [Scenario("game-monkey", Slow = true)]
     private static async Task RandomInputAcrossEveryModeBreaksNothing(Game game)
@@ -96,6 +111,8 @@ internal static class GameMonkeyScenario
             game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Values[PlayerValue.Stamina] = MostStamina;
             game.Server.Realm.Accounts.SaveChanged();
         }
+        // The formation arena fields what the player has saved for it: a hero and a group, so that a match is found.
+        ArenaScenario.ServeAHeroAndASoldierGroup(game, Accounts.Veteran);
         await game.LogIn(Accounts.Veteran);
         var monkey = new Monkey(game, Seed, SwitchAccount);
         var (skillTaps, worldTurns) = (0, 0);
@@ -142,6 +159,7 @@ internal static class GameMonkeyScenario
         Assert.True(isKilled, "The sandbox was never killed.");
         Assert.True(isCut, "No battle in a room ran after the cut's count, so the line was never cut.");
         Assert.Empty(EveryState.Except(Reached));
+        Assert.True(guildMenuOpened, "The guild menu never opened on the world map.");
         Assert.True(skillTaps > 0, "No press of the monkey's landed on a skill button.");
         Assert.True(
             bands.Count > 1,
@@ -280,6 +298,44 @@ internal static class GameMonkeyScenario
         for (var frames = 0; frames < 20 * 30 && game.State == EGameState.DUNGEON && !game.CanTap(Fight); frames++)
             await game.Frames();
         await Enter(game, Fight, EGameState.DUNGEONBATTLE);
+    }
+
+    /// <summary>
+    /// A match of the formation arena, found from its lobby: with no second client queued, the bot takes the other
+    /// seat once its wait is over on the server's clock.
+    /// </summary>
+    private static async Task EnterArenaMatch(Game game)
+    {
+        if (!await TryTap(game, "MainPanel/Arena"))
+            return;
+        for (var frames = 0; frames < 10 * 30 && !game.CanTap(FindAMatch); frames++)
+            await game.Frames();
+        if (!game.CanTap(FindAMatch))
+            return;
+        await game.Tap(FindAMatch);
+        for (var frames = 0; frames < 10 * 30 && !ArenaHandle.IsMatching; frames++)
+            await game.Frames();
+        game.Server.Advance(ArenaFeature.BotWait);
+        for (var frames = 0; frames < 60 * 30 && game.State != EGameState.ARENA; frames++)
+            await game.Frames();
+        if (game.State == EGameState.ARENA)
+            Reached.Add(EGameState.ARENA);
+        await game.Until(() => !IsLoading, 60);
+    }
+
+    /// <summary>The guild menu, by its button at the bottom right of the world map.</summary>
+    private static async Task EnterGuildMenu(Game game)
+    {
+        await EnterWorldMap(game);
+        if (game.State != EGameState.BIGWORLD)
+            return;
+        for (var frames = 0; frames < 10 * 30 && !game.CanTap("BigWorldMainPanel/ConsortiaBtn"); frames++)
+            await game.Frames();
+        if (!await TryTap(game, "BigWorldMainPanel/ConsortiaBtn"))
+            return;
+        for (var frames = 0; frames < 10 * 30 && !game.IsShown("ConsortiaMenuPanel"); frames++)
+            await game.Frames();
+        guildMenuOpened |= game.IsShown("ConsortiaMenuPanel");
     }
 
     private static Task EnterLanes(Game game) => Enter(game, "MainPanel/Lanes", EGameState.ARENA_MOBA);
