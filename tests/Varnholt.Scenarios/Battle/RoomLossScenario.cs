@@ -18,6 +18,9 @@ internal static class RoomLossScenario
     private const ushort Swordsman = 1;
     private const byte Soldier = (byte)E_GameObjectType.E_GameObjectType_Soldier;
 
+    /// <summary>How long the room's rerun may take on a busy machine, whose threads it yields to.</summary>
+    private const float RerunSeconds = 180;
+
     [Scenario("room-loss", Slow = true)]
     private static async Task CatchesUpWithoutRunningPastAGap(Game game)
     {
@@ -56,6 +59,9 @@ internal static class RoomLossScenario
                 await game.Frames();
         }
         hashes.Collect();
+        // The room runs the battle again once it has closed, on threads of its own; its hashes are whole once its
+        // verdict is given.
+        await game.Until(() => battle.Verdict is not null, seconds: RerunSeconds);
 
         Assert.Equal(0, faults.LostRangeReplies + faults.SpoiledRangeReplies + faults.CutAtFrame);
         Assert.True(game.TimesLogged("Frame Rang Error!!!") > 0, "No reply came back from past the frame asked.");
