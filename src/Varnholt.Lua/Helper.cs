@@ -21,4 +21,5 @@ internal enum Helper
     WatchThread,
     LimitCalls,
     CloseUnsafeLibraries,
+    Collect,
 }

@@ -6,6 +6,12 @@ namespace Varnholt.Lua;
 // Every allocation of the interpreter passes through here, so that a state can be held to a limit. A refused
 // allocation raises "not enough memory" where it was made, which must never be inside managed code: the limit is
 // therefore held only while a script runs, and a callback that pushes its results may pass it.
+//
+// The interpreter raises that error at once, without collecting first, and its incremental collector paces itself by
+// what the state held at its last cycle, not by the limit: garbage of a script that built something huge may stay
+// until well past the limit, and every later script is refused even a few bytes that a collection would have freed.
+// So a state that was refused memory, or that has filled more than half of what was left after its last full
+// collection, collects in full before the next call from managed code runs.
 public sealed unsafe partial class LuaState
 {
     private readonly MemoryGauge* memory = CreateGauge();
@@ -26,7 +32,37 @@ public sealed unsafe partial class LuaState
     internal nint AllocatedAddress => (nint)(&memory->Allocated);
 
     /// <summary>Refuses to scripts any allocation that would take the state past so many bytes; 0 lifts the limit.</summary>
-    public void LimitMemory(long bytes) => memory->Limit = Math.Max(bytes, 0);
+    public void LimitMemory(long bytes)
+    {
+        memory->Limit = Math.Max(bytes, 0);
+        SetCollectionMark();
+    }
+
+    /// <summary>Whether the next call should collect in full before it runs: see the head of this file.</summary>
+    private bool IsCrowded => memory->Limit > 0 && memory->Used > memory->CollectAbove;
+
+    /// <summary>Collects in full, through the prelude, on a stack of the binding that it leaves as it was, with no limit held.</summary>
+    /// <exception cref="LuaException">A finalizer failed, whose error the collection passes on.</exception>
+    private void CollectInFull(nint thread)
+    {
+        var held = HoldMemoryLimit(false);
+        var top = lua_gettop(thread);
+        try
+        {
+            var stack = new LuaStack(this, thread);
+            stack.Push(Helper.Collect);
+            stack.RunHelper(arguments: 0, results: 0);
+        }
+        finally
+        {
+            lua_settop(thread, top);
+            RestoreMemoryLimit(held);
+        }
+        SetCollectionMark();
+    }
+
+    /// <summary>The next full collection comes once the state has filled half of what its limit leaves it now.</summary>
+    private void SetCollectionMark() => memory->CollectAbove = memory->Used + (memory->Limit - memory->Used) / 2;
 
     /// <summary>Holds the limit while a script runs, until the returned value is handed back.</summary>
     internal int HoldMemoryLimit(bool hold)
@@ -83,7 +119,10 @@ public sealed unsafe partial class LuaState
         var before = block == null ? 0 : (long)oldSize;
         var growth = (long)newSize - before;
         if (growth > 0 && gauge->IsHeld != 0 && gauge->Limit > 0 && gauge->Used + growth > gauge->Limit)
+        {
+            gauge->CollectAbove = 0;
             return null;
+        }
         var allocate = (delegate* unmanaged<nint, void*, nuint, nuint, void*>)gauge->Allocator;
         var result = allocate(gauge->AllocatorData, block, oldSize, newSize);
         if (result == null && newSize != 0)
@@ -112,6 +151,9 @@ public sealed unsafe partial class LuaState
         public long Longest;
         public long IsMetering;
         public long Limit;
+
+        /// <summary>The bytes in use past which the next call collects first; a refused allocation lowers it to 0.</summary>
+        public long CollectAbove;
         public int IsHeld;
     }
 }

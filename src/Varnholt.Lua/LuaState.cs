@@ -97,7 +97,8 @@ public sealed unsafe partial class LuaState : IDisposable
         if (!IsClosed)
             Objects.LetGoOfMissing(IsMissing);
         DropStaleCallbacks();
-        CallGlobal("collectgarbage");
+        using var call = BeginCall();
+        CollectInFull(call.Stack.Thread);
     }
 
     /// <summary>Closes the state; from inside a script call, as soon as that call has returned.</summary>
@@ -116,9 +117,21 @@ public sealed unsafe partial class LuaState : IDisposable
         if (depth == DeepestNesting)
             throw new LuaException("stack overflow: scripts and the client call each other too deeply");
 
-        if (depth == 0)
+        var thread = threads[depth++];
+        try
+        {
+            // On this call's own stack, taken first, so that whatever a finalizer calls takes the next one.
+            if (IsCrowded)
+                CollectInFull(thread);
+        }
+        catch
+        {
+            depth--;
+            throw;
+        }
+        if (depth == 1)
             BeginWatching();
-        var stack = new LuaStack(this, threads[depth++]);
+        var stack = new LuaStack(this, thread);
         stack.Push(Helper.Traceback);
         return new ProtectedCall(stack);
     }

@@ -559,9 +559,14 @@ newproxy = nil
 -- next: a full collection is therefore two, so that what a grammar held goes at the first that is asked for.
 do
     local collect = collectgarbage
+    function helpers.Collect()
+        collect("collect")
+        return collect("collect")
+    end
+
     function collectgarbage(option, ...)
         if option == nil or option == "collect" then
-            collect("collect")
+            return helpers.Collect()
         end
         return collect(option, ...)
     end

@@ -177,6 +177,31 @@ public sealed class NativeWorkTests : LuaTest
         Assert.Equal("ok", State.Evaluate("return ('o'):rep(1) .. 'k'").ToString());
     }
 
+    /// <summary>
+    /// The interpreter refuses an allocation without collecting first, and a cycle of its collector that met 16 MB
+    /// alive starts the next only past twice as much, beyond these limits: a script that asks for an array beside the
+    /// 16 MB of garbage is given it all the same, at once where the garbage fills half of what the limit left, and
+    /// at the call after a refusal where it fills less.
+    /// </summary>
+    [Theory]
+    [InlineData(17, 2, false)]
+    [InlineData(40, 32, true)]
+    public void AStateCollectsBeforeGarbageMakesItRefuseTheNextCall(int limit, int asked, bool isRefusedOnce)
+    {
+        State.CollectGarbage();
+        var before = State.MemoryInUse;
+        State.LimitMemory(before + ((long)limit << 20));
+        State.RunText("kept = require('table.new')(2 ^ 21, 0); collectgarbage(); kept = nil");
+        Assert.True(State.MemoryInUse > before + (16 << 20), "The 16 MB were collected before they were garbage.");
+
+        var ask =
+            $"return select(2, pcall(function() local _ = require('table.new')({asked} * 2 ^ 17, 0) return 'given' end))";
+        if (isRefusedOnce)
+            Assert.Contains("not enough memory", State.Evaluate(ask).ToString());
+        Assert.Equal("given", State.Evaluate(ask).ToString());
+        Assert.InRange(State.MemoryInUse, before + ((long)asked << 20), before + ((long)(asked + 1) << 20));
+    }
+
     /// <summary>A grammar is a userdata with a finalizer, which a single cycle of the collector would only finalize.</summary>
     [Fact]
     public void WhatAGrammarHeldGoesAtTheFirstCollection()
