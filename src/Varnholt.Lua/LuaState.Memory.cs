@@ -11,7 +11,8 @@ namespace Varnholt.Lua;
 // what the state held at its last cycle, not by the limit: garbage of a script that built something huge may stay
 // until well past the limit, and every later script is refused even a few bytes that a collection would have freed.
 // So a state that was refused memory, or that has filled more than half of what was left after its last full
-// collection, collects in full before the next call from managed code runs.
+// collection, counts as crowded, and collects in full before the next call from managed code runs, and before the
+// prelude stops a call that ran too long, whose error takes memory of its own.
 public sealed unsafe partial class LuaState
 {
     private readonly MemoryGauge* memory = CreateGauge();
@@ -31,6 +32,9 @@ public sealed unsafe partial class LuaState
     /// </summary>
     internal nint AllocatedAddress => (nint)(&memory->Allocated);
 
+    /// <summary>The native address of the switch that the allocator sets once the state is crowded, for the prelude.</summary>
+    internal nint CrowdedAddress => (nint)(&memory->IsCrowded);
+
     /// <summary>Refuses to scripts any allocation that would take the state past so many bytes; 0 lifts the limit.</summary>
     public void LimitMemory(long bytes)
     {
@@ -39,9 +43,12 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>Whether the next call should collect in full before it runs: see the head of this file.</summary>
-    private bool IsCrowded => memory->Limit > 0 && memory->Used > memory->CollectAbove;
+    private bool IsCrowded => memory->IsCrowded != 0;
 
-    /// <summary>Collects in full, through the prelude, on a stack of the binding that it leaves as it was, with no limit held.</summary>
+    /// <summary>
+    /// Collects in full, through the prelude, which then marks the state uncrowded, on a stack of the binding that it
+    /// leaves as it was, with no limit held.
+    /// </summary>
     /// <exception cref="LuaException">A finalizer failed, whose error the collection passes on.</exception>
     private void CollectInFull(nint thread)
     {
@@ -58,11 +65,14 @@ public sealed unsafe partial class LuaState
             lua_settop(thread, top);
             RestoreMemoryLimit(held);
         }
-        SetCollectionMark();
     }
 
-    /// <summary>The next full collection comes once the state has filled half of what its limit leaves it now.</summary>
-    private void SetCollectionMark() => memory->CollectAbove = memory->Used + (memory->Limit - memory->Used) / 2;
+    /// <summary>The state counts as crowded again once it has filled half of what its limit leaves it now.</summary>
+    private void SetCollectionMark()
+    {
+        memory->CollectAbove = memory->Used + (memory->Limit - memory->Used) / 2;
+        memory->IsCrowded = memory->Limit > 0 && memory->Used > memory->CollectAbove ? 1 : 0;
+    }
 
     /// <summary>Holds the limit while a script runs, until the returned value is handed back.</summary>
     internal int HoldMemoryLimit(bool hold)
@@ -120,7 +130,7 @@ public sealed unsafe partial class LuaState
         var growth = (long)newSize - before;
         if (growth > 0 && gauge->IsHeld != 0 && gauge->Limit > 0 && gauge->Used + growth > gauge->Limit)
         {
-            gauge->CollectAbove = 0;
+            gauge->IsCrowded = 1;
             return null;
         }
         var allocate = (delegate* unmanaged<nint, void*, nuint, nuint, void*>)gauge->Allocator;
@@ -129,7 +139,11 @@ public sealed unsafe partial class LuaState
             return null;
         gauge->Used += growth;
         if (growth > 0)
+        {
             gauge->Allocated += growth;
+            if (gauge->Limit > 0 && gauge->Used > gauge->CollectAbove)
+                gauge->IsCrowded = 1;
+        }
         if (gauge->IsMetering != 0 && (long)newSize > gauge->Longest)
             gauge->Longest = (long)newSize;
         return result;
@@ -152,8 +166,11 @@ public sealed unsafe partial class LuaState
         public long IsMetering;
         public long Limit;
 
-        /// <summary>The bytes in use past which the next call collects first; a refused allocation lowers it to 0.</summary>
+        /// <summary>The bytes in use past which the state counts as crowded.</summary>
         public long CollectAbove;
         public int IsHeld;
+
+        /// <summary>Set by a refused allocation, or one that passes <see cref="CollectAbove"/>; cleared by a full collection.</summary>
+        public int IsCrowded;
     }
 }

@@ -20,6 +20,7 @@ public sealed unsafe partial class LuaState
             ["loadFile"] = stack => TryPushFile(stack, stack.ReadText(1)!),
             ["reportMiss"] = stack => LookupMissed?.Invoke(stack.ReadText(1)!),
             ["print"] = stack => Printed?.Invoke(stack.ReadText(1)!),
+            ["collected"] = _ => SetCollectionMark(),
         };
 
     private void RunPrelude()
@@ -35,11 +36,12 @@ public sealed unsafe partial class LuaState
         }
         lua_pushlightuserdata(main, (nint)watch);
         lua_pushlightuserdata(main, AllocatedAddress);
+        lua_pushlightuserdata(main, CrowdedAddress);
         stack.PushChunk(ReadBuiltIn("patterns"), "=patterns");
         stack.PushChunk(ReadBuiltIn("matching"), "=matching");
         stack.PushChunk(ReadBuiltIn("grammars"), "=grammars");
         stack.PushChunk(ReadBuiltIn("encoder"), "=encoder");
-        stack.RunHelper(arguments: 7, results: 1);
+        stack.RunHelper(arguments: 8, results: 1);
 
         foreach (var helper in Enum.GetValues<Helper>())
         {

@@ -1,6 +1,7 @@
 -- The script half of the binding. Whatever may raise an error is done here, because an error must never unwind
 -- through managed code. It is given the managed services and returns the helpers that managed code calls.
-local services, watchAddress, allocatedAddress, openPatterns, openMatching, openGrammars, openEncoder = ...
+local services, watchAddress, allocatedAddress, crowdedAddress, openPatterns, openMatching, openGrammars, openEncoder =
+    ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
 local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethook
@@ -9,6 +10,10 @@ local traceback, getinfo, sethook = debug.traceback, debug.getinfo, debug.sethoo
 -- calls nest, and whether the hook comes at every instruction.
 local watch = ffi.cast("volatile int32_t *", watchAddress)
 local RUNNING, OVERDUE, NESTED, HOOKED_EACH = 0, 1, 2, 3
+
+-- Set by the allocator once the state was refused memory, or holds more than half of what its limit left it at the
+-- last full collection; read as a number, which takes no memory.
+local crowded = ffi.cast("volatile int32_t *", crowdedAddress)
 
 -- The native find, taken before anything can replace it: the error handler runs where no budget or hook may count.
 local findText = string.find
@@ -370,6 +375,11 @@ local function stopOverdue()
         end
         return
     end
+    -- The stop's own error takes memory, which garbage may have left none of: the call would then end with "not
+    -- enough memory" in its place.
+    if crowded[0] ~= 0 then
+        helpers.Collect()
+    end
     local running = getinfo(2, "f").func
     if running ~= helpers.Traceback then
         watch[HOOKED_EACH] = 1
@@ -559,14 +569,17 @@ newproxy = nil
 -- next: a full collection is therefore two, so that what a grammar held goes at the first that is asked for.
 do
     local collect = collectgarbage
+    -- The host's collection, after which the state counts as uncrowded: one that a script asks for may come while
+    -- what later turns to garbage is still held, and leaves the count as it was.
     function helpers.Collect()
         collect("collect")
-        return collect("collect")
+        collect("collect")
+        host.collected()
     end
 
     function collectgarbage(option, ...)
         if option == nil or option == "collect" then
-            return helpers.Collect()
+            collect("collect")
         end
         return collect(option, ...)
     end

@@ -54,6 +54,25 @@ public sealed class ScriptLimitTests : LuaTest
         Assert.Equal(3, State.Evaluate("return 1 + 2").ToInt());
     }
 
+    /// <summary>
+    /// The stop's own error takes memory: here garbage fills the state to its limit, with the collector's next cycle
+    /// past it, and the stop collects first rather than end the call with "not enough memory".
+    /// </summary>
+    [Fact]
+    public void ACallAmongGarbageAtTheLimitIsStoppedForItsTime()
+    {
+        State.CollectGarbage();
+        State.LimitMemory(State.MemoryInUse + (17 << 20));
+        var error = Assert.Throws<LuaException>(() =>
+            State.RunText(
+                "jit.off() local kept = {} for i = 1, 2 ^ 21 do kept[i] = i end collectgarbage() kept = nil "
+                    + "local filler = {} pcall(function() while true do filler[#filler + 1] = {} end end) filler = nil "
+                    + "while true do end"
+            )
+        );
+        Assert.Contains("time limit", error.Message);
+    }
+
     [Fact]
     public void AnErrorInAManagedCallbackStillEndsItsCallAfterTheLimit()
     {
