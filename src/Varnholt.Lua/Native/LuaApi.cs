@@ -102,6 +102,11 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition]
     public static partial void lua_setallocf(nint state, nint allocate, nint userData);
 
+    /// <summary>
+    /// For the counts alone: a collection frees blocks through the managed allocator and may run finalizers, which a
+    /// call without the GC transition must never do, and may raise a finalizer's error; collections go through the
+    /// prelude, in a protected call.
+    /// </summary>
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_gc(nint state, int what, int data);
 
