@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using ORV.KVNINE.Network;
+using Varnholt.Client;
 using Varnholt.Protocol;
 
 namespace Varnholt.Bench;
@@ -19,6 +20,7 @@ internal static class FloodBenchmark
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
+        GameInstance.getInstance().OpenLines();
         var client = KV9ServerConnection.Instance;
         var lost = false;
         client.Disconnected += _ => lost = true;

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using ORV.KVNINE.Network;
+using Varnholt.Client;
 using Varnholt.Protocol;
 
 namespace Varnholt.Bench;
@@ -15,6 +16,7 @@ internal static class NetBenchmark
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
+        GameInstance.getInstance().OpenLines();
         var client = KV9ServerConnection.Instance;
         client.RegisterOnGameServer<MSG_RESP_UNLOCK_BUILDING_INFO>(_ => { });
         client.Connect("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port, NetworkState.GameServer);

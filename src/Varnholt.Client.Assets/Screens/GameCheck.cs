@@ -116,7 +116,6 @@ internal sealed partial class GameCheck : IGameCheck
 
     private void DelayCallCompleteMaintain()
     {
-        _ = MainThreadDispatcher.Instance;
         MainThreadDispatcher.ForcePushToDelegateList(() =>
         {
             Panel?.HideMaintainPanel();

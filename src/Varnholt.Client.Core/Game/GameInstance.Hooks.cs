@@ -9,6 +9,9 @@ public sealed partial class GameInstance
     /// <summary>Raised when this game quits from the home base, before the tables are let go.</summary>
     public event Action? QuittingHome;
 
+    /// <summary>Raised once this game has made its persistent services, for its world's lines to the servers to open.</summary>
+    public event Action? LinesDue;
+
     /// <summary>Raised where the battle engine is needed from then on; it is loaded once.</summary>
     public static event Action? BattleEngineDue;
 

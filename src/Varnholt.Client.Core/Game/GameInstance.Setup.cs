@@ -4,6 +4,7 @@ namespace Varnholt.Client;
 public sealed partial class GameInstance
 {
     private SceneMgr? m_pSceneManager;
+    private bool areLinesOpen;
 
     public SceneObject? SystemObject { get; private set; }
 
@@ -13,7 +14,24 @@ public sealed partial class GameInstance
     public bool InitConfig(GameLaunch launch)
     {
         settings.TakeStoredFrom(launch.globalSetting);
-        return CreateSystem(launch) && CreateBattleController(launch) && SceneServices?.SetUp(this, launch) != false;
+        if (!(CreateSystem(launch) && CreateBattleController(launch) && SceneServices?.SetUp(this, launch) != false))
+            return false;
+        // Last, after the frame's own driver and the scene's services.
+        OpenLines();
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the world's dispatcher, which runs what other threads post on the main thread from here on, and has the
+    /// world's lines to the servers opened. A second call keeps what the first made.
+    /// </summary>
+    internal void OpenLines()
+    {
+        if (areLinesOpen)
+            return;
+        areLinesOpen = true;
+        MainThreadDispatcher.Make();
+        LinesDue?.Invoke();
     }
 
     private bool CreateSystem(GameLaunch launch)

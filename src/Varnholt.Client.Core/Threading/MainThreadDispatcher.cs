@@ -2,14 +2,21 @@ using System.Text;
 
 namespace ORV;
 
-/// <summary>Runs actions posted from any thread on the main thread, once per frame.</summary>
+/// <summary>
+/// Runs the actions that any thread posts to its world's queue on the main thread, once per frame. The game makes it
+/// with its system object, on an object of its own kept across scenes.
+/// </summary>
 public sealed class MainThreadDispatcher : Component
 {
-    private static readonly Queue<Action> mainThreadDelegateList = new();
-    private static MainThreadDispatcher? instance;
+    private const string ObjectName = "_MainThreadDispatcher";
+
     private static Thread? mainThreadObject;
 
-    static MainThreadDispatcher() => GameLoop.Resetting += DropQueuedActions;
+    [Service]
+    private readonly MainThreadQueue queue = null!;
+
+    [Service]
+    private readonly Live<MainThreadDispatcher> live = null!;
 
     public event Action? OnUpdateEvent;
     public event Action? OnLateUpdateEvent;
@@ -17,16 +24,8 @@ public sealed class MainThreadDispatcher : Component
     public event Action? OnDestroyEvent;
     public event Action? OnApplicationQuitEvent;
 
-    /// <summary>The first use creates a scene object, so it must come from the main thread.</summary>
-    public static MainThreadDispatcher Instance
-    {
-        get
-        {
-            if (instance.IsMissing())
-                instance = Util.CreatePersistent("_MainThreadDispatcher").AddComponent<MainThreadDispatcher>();
-            return instance;
-        }
-    }
+    /// <summary>The world's living dispatcher, or null before the game has made it.</summary>
+    public static MainThreadDispatcher? Instance => SharedServices.Get<Live<MainThreadDispatcher>>().Current;
 
     public static bool IsMainThread() => mainThreadObject == Thread.CurrentThread;
 
@@ -39,29 +38,27 @@ public sealed class MainThreadDispatcher : Component
             ForcePushToDelegateList(pCallback);
     }
 
-    /// <summary>Queues the action for the running drain, or else the next.</summary>
-    public static void ForcePushToDelegateList(Action pCallback)
-    {
-        lock (mainThreadDelegateList)
-            mainThreadDelegateList.Enqueue(pCallback);
-    }
+    /// <inheritdoc cref="MainThreadQueue.Post"/>
+    public static void ForcePushToDelegateList(Action pCallback) =>
+        SharedServices.Get<MainThreadQueue>().Post(pCallback);
 
-    /// <summary>
-    /// Gives the queue room for that many actions at once, so that a burst of them, such as a screenful of widgets that
-    /// each ask for a step in the next frame, grows no queue in that frame.
-    /// </summary>
-    public static void MakeRoom(int count)
-    {
-        lock (mainThreadDelegateList)
-            mainThreadDelegateList.EnsureCapacity(count);
-    }
+    /// <inheritdoc cref="MainThreadQueue.MakeRoom"/>
+    public static void MakeRoom(int count) => SharedServices.Get<MainThreadQueue>().MakeRoom(count);
 
-    protected override void OnWake() => mainThreadObject = Thread.CurrentThread;
+    /// <summary>Makes the world's dispatcher, which takes the thread that makes it as the main thread.</summary>
+    internal static MainThreadDispatcher Make() =>
+        Util.CreatePersistent(ObjectName).AddComponent<MainThreadDispatcher>();
+
+    protected override void OnWake()
+    {
+        mainThreadObject = Thread.CurrentThread;
+        live.Enter(this);
+    }
 
     protected override void OnFrame()
     {
         OnUpdateEvent?.Invoke();
-        while (TakeNext() is { } action)
+        while (queue.TakeNext() is { } action)
             action();
     }
 
@@ -73,6 +70,7 @@ public sealed class MainThreadDispatcher : Component
 
     protected override void OnDestroyed()
     {
+        live.Leave(this);
         OnDestroyEvent?.Invoke();
 
         var report = new StringBuilder();
@@ -83,19 +81,6 @@ public sealed class MainThreadDispatcher : Component
         ListSubscribers(report, nameof(OnApplicationQuitEvent), OnApplicationQuitEvent);
         if (report.Length > 0)
             Debug.LogWarning($"Dispatcher subscriptions leaked.{report}");
-    }
-
-    // Actions run outside the lock: the socket thread posts while it holds the socket lock, which they may need.
-    private static Action? TakeNext()
-    {
-        lock (mainThreadDelegateList)
-            return mainThreadDelegateList.TryDequeue(out var action) ? action : null;
-    }
-
-    private static void DropQueuedActions()
-    {
-        lock (mainThreadDelegateList)
-            mainThreadDelegateList.Clear();
     }
 
     private static void ListSubscribers(StringBuilder report, string eventName, Action? subscribers)

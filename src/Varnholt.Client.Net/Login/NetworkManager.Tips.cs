@@ -34,9 +34,7 @@ public sealed partial class NetworkManager
     public void SetAuthState(AuthState state)
     {
         Debug.Log($"SetAuthState {state}");
-        // The dispatcher that shows the tip is made as the manager is wired, on its first errand.
-        _ = Wired;
-        MainThreadDispatcher.ForcePushToDelegateList(() => UpdateLoadingTip(state));
+        mainThread.Post(() => UpdateLoadingTip(state));
     }
 
     private static void UpdateLoadingTip(AuthState state)

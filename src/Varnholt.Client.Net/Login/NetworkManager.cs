@@ -5,7 +5,7 @@ public sealed partial class NetworkManager
 {
     private static Func<long> playerId = () => 0;
 
-    // The connection is a scene object, so it is found and wired when the world first asks for work, not as the
+    // The connection is a scene object, so it is made and wired as the game makes its system object, not as the
     // start-up composes the services, before there is a scene.
     private Wiring? wiring;
 
@@ -15,8 +15,19 @@ public sealed partial class NetworkManager
     /// <summary>The world's living bridge to the platform, which the login tells of a refused key and the agreements.</summary>
     private readonly Live<PlateformInterface> platform;
 
-    internal NetworkManager(YolGameProperty account, GameInstance game, Live<PlateformInterface> platform) =>
-        (this.account, this.game, this.platform) = (account, game, platform);
+    /// <summary>What other threads post to the world's main thread.</summary>
+    private readonly MainThreadQueue mainThread;
+
+    internal NetworkManager(
+        YolGameProperty account,
+        GameInstance game,
+        Live<PlateformInterface> platform,
+        MainThreadQueue mainThread
+    )
+    {
+        (this.account, this.game, this.platform, this.mainThread) = (account, game, platform, mainThread);
+        game.LinesDue += Open;
+    }
 
     /// <summary>The world's way to the game server.</summary>
     public static NetworkManager Instance => SharedServices.Get<NetworkManager>();
@@ -24,13 +35,24 @@ public sealed partial class NetworkManager
     public AuthManager.AuthData? AuthData { get; private set; }
 
     /// <summary>Whether the session is ready for game requests.</summary>
-    public bool IsGameState => serverConnection.IsGameState;
+    public bool IsGameState => wiring?.Connection.IsGameState == true;
 
     internal AuthManager AuthManager => Wired.Auth;
 
+    /// <summary>The world's connection.</summary>
+    /// <exception cref="InvalidOperationException">The world's lines are not open yet.</exception>
+    internal KV9ServerConnection Connection => Wired.Connection;
+
+    /// <summary>The world's connection, or null while its lines are not open.</summary>
+    internal KV9ServerConnection? OpenConnection => wiring?.Connection;
+
     private KV9ServerConnection serverConnection => Wired.Connection;
 
-    private Wiring Wired => wiring ??= Wire();
+    private Wiring Wired =>
+        wiring
+        ?? throw new InvalidOperationException(
+            "The world's lines to its servers are not open: the game opens them as it makes its system object."
+        );
 
     /// <summary>
     /// Raised with the world's manager once its connection can take handlers, for the modes to register theirs; the
@@ -80,12 +102,17 @@ public sealed partial class NetworkManager
         serverConnection.StartPingingServer();
     }
 
-    private Wiring Wire()
+    /// <summary>
+    /// Opens the world's lines: the connection to the login and game servers, wired to the login that runs over it,
+    /// and the link to a battle room, each on an object of its own kept across scenes. The game opens them as it makes
+    /// its system object; a second call keeps the lines that the first opened.
+    /// </summary>
+    public void Open()
     {
-        var connection = KV9ServerConnection.Instance;
-        // Tips and alerts are posted to the dispatcher, which must therefore exist.
-        _ = MainThreadDispatcher.Instance;
-        var wired = new Wiring(
+        if (wiring is not null)
+            return;
+        var connection = KV9ServerConnection.Make();
+        wiring = new Wiring(
             connection,
             new AuthManager(connection, OnPlayerAuthenticatedCallback, account, this, platform)
         );
@@ -96,7 +123,7 @@ public sealed partial class NetworkManager
             OnMessageReceived_MSG_GAMESERVER_LOGINRESP
         );
         ServerTimeMessages.Initialize(connection);
-        return wired;
+        PccManager.Make();
     }
 
     /// <summary>The world's connection and the login that runs over it.</summary>

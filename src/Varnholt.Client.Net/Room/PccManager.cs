@@ -9,25 +9,33 @@ public delegate void RoomMessageReader(ReadOnlySpan<byte> message);
 public delegate bool RoomMessageTaker(ReadOnlySpan<byte> message);
 
 /// <summary>
-/// The client's connection to a battle room, over UDT. It knows nothing of the lock-step: the battle reads what
-/// arrives, takes what a local authority closes and hears of a lost connection through the hooks below.
+/// The world's link to a battle room, over UDT. It knows nothing of the lock-step: the battle reads what arrives, takes
+/// what a local authority closes and hears of a lost connection through the hooks below. The world's network manager
+/// makes it with the connection to the game server.
 /// </summary>
 public sealed partial class PccManager : Component
 {
     [Service]
     private readonly NetworkManager network = null!;
 
+    [Service]
+    private readonly Live<PccManager> live = null!;
+
     /// <summary>The most messages handled in one frame, so that a burst does not stall it.</summary>
     private const int PROCESS_MSG_SIZE = 16;
     private const float RepeatSeconds = 1;
 
-    private static PccManager? instance;
+    private const string ObjectName = "_PccManager";
+
     private static RoomMessageTaker? localAuthority;
 
     private readonly byte[] mVecProcessBuff = new byte[Frame.MaxSize];
 
+    /// <summary>The world's living link, which its network manager has made.</summary>
+    /// <exception cref="InvalidOperationException">The world's lines are not open yet.</exception>
     public static PccManager Instance =>
-        instance.OrNull() ?? Util.CreatePersistent("_PccManager").AddComponent<PccManager>();
+        SharedServices.Get<Live<PccManager>>().Current
+        ?? throw new InvalidOperationException("The battle room's link is made as the world's lines open.");
 
     /// <summary>Each message that the room sends, in the order it arrived.</summary>
     public static event RoomMessageReader? MessageArrived;
@@ -38,12 +46,12 @@ public sealed partial class PccManager : Component
     internal RoomConnection? Connection { get; private set; }
 
     /// <summary>The connection of the room the client is in, if any; a host in the same process watches its traffic.</summary>
-    public static RoomConnection? CurrentConnection => instance.OrNull()?.Connection;
+    public static RoomConnection? CurrentConnection => SharedServices.Get<Live<PccManager>>().Current?.Connection;
 
-    /// <summary>Leaves the room and forgets it: nothing more is sent, received or retried.</summary>
     /// <summary>Names the authority that is offered each message sent with interception, in place of the one before.</summary>
     public static void OfferFirstTo(RoomMessageTaker taker) => localAuthority = taker;
 
+    /// <summary>Leaves the room and forgets it: nothing more is sent, received or retried.</summary>
     public void Close()
     {
         mPort = 0;
@@ -67,11 +75,18 @@ public sealed partial class PccManager : Component
 
     public int GetRtt() => Connection?.RoundTripMs ?? 0;
 
-    protected override void OnWake() => instance = this;
+    /// <summary>Makes the world's link, which enters its holder as it wakes.</summary>
+    internal static PccManager Make() => Util.CreatePersistent(ObjectName).AddComponent<PccManager>();
+
+    protected override void OnWake() => live.Enter(this);
 
     protected override void OnFrame() => ProcessMsg();
 
-    protected override void OnDestroyed() => Close();
+    protected override void OnDestroyed()
+    {
+        live.Leave(this);
+        Close();
+    }
 
     private void ProcessMsg()
     {

@@ -7,10 +7,14 @@ public enum NetworkState
     GameServer,
 }
 
-/// <summary>The client's one connection, first to the login server and then to the game server.</summary>
+/// <summary>
+/// The world's one connection, first to the login server and then to the game server. The world's network manager
+/// makes it, on an object of its own kept across scenes, as the game makes its system object.
+/// </summary>
 public sealed partial class KV9ServerConnection : Component
 {
-    private static KV9ServerConnection? instance;
+    private const string ObjectName = "_KV9ServerConnection";
+
     private static Action<ushort> unclaimed = _ => { };
 
     private readonly ServerConnection connection = new();
@@ -32,12 +36,13 @@ public sealed partial class KV9ServerConnection : Component
     /// <summary>Names who handles a frame that no class reads, by its id, in place of the one before.</summary>
     public static void HandUnclaimedTo(Action<ushort> handler) => unclaimed = handler;
 
-    public static KV9ServerConnection Instance =>
-        instance.OrNull()
-        ?? (instance = Util.CreatePersistent("_KV9ServerConnection").AddComponent<KV9ServerConnection>());
+    /// <summary>The world's connection, which its network manager has opened.</summary>
+    /// <exception cref="InvalidOperationException">The world's lines are not open yet.</exception>
+    public static KV9ServerConnection Instance => SharedServices.Get<NetworkManager>().Connection;
 
-    /// <summary>The open or opening socket, if there is one; asking does not create the connection.</summary>
-    public static SocketConnection? CurrentSocket => instance.OrNull()?.connection.Socket;
+    /// <summary>The world's open or opening socket, if there is one; a host in the same process watches its traffic.</summary>
+    public static SocketConnection? CurrentSocket =>
+        SharedServices.Get<NetworkManager>().OpenConnection?.connection.Socket;
 
     public NetworkState State { get; private set; }
 
@@ -51,6 +56,9 @@ public sealed partial class KV9ServerConnection : Component
     public int ServerPort => connection.ServerPort;
 
     public bool IsConnected() => connection.IsConnected();
+
+    /// <summary>Makes a connection, which is the world's once its network manager has wired it.</summary>
+    internal static KV9ServerConnection Make() => Util.CreatePersistent(ObjectName).AddComponent<KV9ServerConnection>();
 
     public bool IsTryingToConnect() => connection.IsTryingToConnect();
 

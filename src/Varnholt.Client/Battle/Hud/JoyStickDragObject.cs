@@ -28,6 +28,9 @@ public class JoyStickDragObject : Component
     private readonly Live<JoyStickDragObject> live = null!;
 
     [Service]
+    private readonly Live<PccManager> roomLink = null!;
+
+    [Service]
     private readonly Live<GameFrameSyn> lockStep = null!;
 
     [Service]
@@ -365,7 +368,7 @@ public class JoyStickDragObject : Component
     private GameFrameSyn? SteeringRoom =>
         lockStep.Current is { SimulateHeroID: not 0 } frameSyn && CanSend ? frameSyn : null;
 
-    private bool CanSend => room.Current is { isSingleRoom: true } || PccManager.CurrentConnection is { IsOpen: true };
+    private bool CanSend => room.Current is { isSingleRoom: true } || roomLink.Current?.Connection is { IsOpen: true };
 
     private void OnMoveEnd()
     {

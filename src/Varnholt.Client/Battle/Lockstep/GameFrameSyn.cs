@@ -22,6 +22,9 @@ public partial class GameFrameSyn : BattleComponent, IHeroLockStep
     private readonly Live<BattleServer> authority = null!;
 
     [Service]
+    private readonly Live<PccManager> roomLink = null!;
+
+    [Service]
     private readonly Live<CameraController> cameraRig = null!;
 
     [Service]
@@ -62,7 +65,7 @@ public partial class GameFrameSyn : BattleComponent, IHeroLockStep
     /// </summary>
     public bool TakesOrders =>
         isStart
-        && (authority.Current is { isStart: true, isSingleRoom: true } || PccManager.CurrentConnection is not null);
+        && (authority.Current is { isStart: true, isSingleRoom: true } || roomLink.Current?.Connection is not null);
 
     /// <summary>Whether the battle's frames come from the client's own authority rather than from the room.</summary>
     public void PlayInSingleRoom(bool isSingleRoom) => authority.Current?.isSingleRoom = isSingleRoom;
@@ -107,7 +110,7 @@ public partial class GameFrameSyn : BattleComponent, IHeroLockStep
     {
         isStart = false;
         DestroyScene();
-        PccManager.Instance.Close();
+        roomLink.Current?.Close();
         Reset();
     }
 
@@ -147,7 +150,7 @@ public partial class GameFrameSyn : BattleComponent, IHeroLockStep
     {
         if (!isStart)
             return;
-        PccManager.Instance.ReConnect(() =>
+        roomLink.Current?.ReConnect(() =>
         {
             msg.MsgLogin.CreateReLogin(players.mySelfUserID, m_nCurrentFrameId, "");
             msg.CMsg.SendMsg(true);

@@ -16,6 +16,9 @@ public sealed class ArenaRoomShowPanel : Component
     [Service]
     private readonly Live<ArenaRoomShowPanel> live = null!;
 
+    [Service]
+    private readonly Live<PccManager> roomLink = null!;
+
     public const string PanelName = "ArenaRoomShowPanel";
 
     /// <summary>A room row's name is this and the room's id.</summary>
@@ -105,12 +108,9 @@ public sealed class ArenaRoomShowPanel : Component
             Debug.LogWarning("The room browser has no battle-room server to ask.");
             return;
         }
-        PccManager.Instance.Connect(
-            serverIP,
-            serverPort,
-            CMsg.SendQueue,
-            () => m_ownConnection = PccManager.Instance.Connection
-        );
+        if (roomLink.Current is not { } link)
+            return;
+        link.Connect(serverIP, serverPort, CMsg.SendQueue, () => m_ownConnection = link.Connection);
     }
 
     public void showTotalNum(int total0, int total1) =>
@@ -190,7 +190,7 @@ public sealed class ArenaRoomShowPanel : Component
     /// <summary>On the room's connection, or on one of the panel's own, which the request opens.</summary>
     private void Send()
     {
-        if (PccManager.CurrentConnection is null)
+        if (roomLink.Current?.Connection is null)
             LoginBattleServer();
         else
             CMsg.SendMsg(true);
@@ -198,8 +198,8 @@ public sealed class ArenaRoomShowPanel : Component
 
     protected override void OnDestroyed()
     {
-        if (m_ownConnection is not null && PccManager.CurrentConnection == m_ownConnection)
-            PccManager.Instance.Close();
+        if (m_ownConnection is not null && roomLink.Current is { } link && link.Connection == m_ownConnection)
+            link.Close();
         m_ownConnection = null;
         live.Leave(this);
     }

@@ -25,6 +25,10 @@ internal static class ServiceRoot
         // frame.
         SharedServices.Make(static () => new DeviceModalsHelper());
         var game = SharedServices.Make(() => new GameInstance(settings));
+        // Core: what other threads post for the main thread, and the living dispatcher that runs it, which the game
+        // makes with its system object.
+        SharedServices.Make(static () => new MainThreadQueue());
+        MakeLive<MainThreadDispatcher>();
         // Core: the living configuration, which the launch makes from its template and a reset destroys.
         MakeLive<GameConfig>();
         // Core: the living processor of tasks on pool threads, while it is enabled.
@@ -44,8 +48,10 @@ internal static class ServiceRoot
         SharedServices.Make(() => new CPEDataControl(transfers));
         // Net: the developer login's canned replies, which the connection asks for as it sends.
         SharedServices.MakeForTheRun(static () => new VirtualServerManager());
-        // Net: the way to the game server, which finds its connection when first asked to send.
-        SharedServices.Make(() => new NetworkManager(account, game, platform));
+        // Net: the way to the game server, which opens its connection and the battle room's link as the game makes its
+        // system object, and the living link, which a reset destroys.
+        SharedServices.Make(() => new NetworkManager(account, game, platform, SharedServices.Get<MainThreadQueue>()));
+        MakeLive<PccManager>();
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());

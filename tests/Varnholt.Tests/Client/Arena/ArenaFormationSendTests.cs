@@ -7,6 +7,8 @@ namespace Varnholt.Tests;
 /// <summary>The formation arena's Go: the player's cells go to the battle room once.</summary>
 public sealed class ArenaFormationSendTests : NodeTest
 {
+    public ArenaFormationSendTests() => GameInstance.getInstance().OpenLines();
+
     private static short ActionOfSent => BinaryPrimitives.ReadInt16LittleEndian(msg.CMsg.SendQueue[4..]);
 
     [Fact]

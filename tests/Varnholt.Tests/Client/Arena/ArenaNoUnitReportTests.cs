@@ -16,6 +16,8 @@ public sealed class ArenaNoUnitReportTests : NodeTest
 
     public ArenaNoUnitReportTests()
     {
+        // The world's lines to its servers, which the game opens as it makes its system object.
+        GameInstance.getInstance().OpenLines();
         var room = new SceneObject("Lock-step");
         lockStep = room.AddComponent<GameFrameSyn>();
         authority = room.AddComponent<BattleServer>();

@@ -7,6 +7,8 @@ namespace Varnholt.Tests;
 
 public sealed class BattleStartTests : EngineTest
 {
+    public BattleStartTests() => GameInstance.getInstance().OpenLines();
+
     [Fact]
     public void ObjectsQueuedBeforeTheSceneStartTheBattleOnceEvenWhenTheEngineRefusesThem()
     {

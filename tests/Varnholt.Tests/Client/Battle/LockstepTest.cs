@@ -10,6 +10,8 @@ public abstract class LockstepTest : EngineTest
 {
     protected LockstepTest()
     {
+        // The world's lines to its servers, which the game opens as it makes its system object.
+        GameInstance.getInstance().OpenLines();
         var host = new SceneObject("Battle");
         FrameSyn = host.AddComponent<GameFrameSyn>();
         Authority = host.AddComponent<BattleServer>();

@@ -17,6 +17,8 @@ public sealed class SoldierPlacementTests : NodeTest
     // Made once the world of the test stands, so that they are handed that world's services.
     public SoldierPlacementTests()
     {
+        // The world's lines to its servers, which the game opens as it makes its system object.
+        GameInstance.getInstance().OpenLines();
         controller = new SceneObject().AddComponent<GameAIController>();
         new SceneObject().AddComponent<RegionObject>().Init(new RegionData { ConfigData = ground });
     }

@@ -18,6 +18,8 @@ public sealed class TutorialBattleTests : NodeTest
 
     public TutorialBattleTests()
     {
+        // The world's lines to its servers, which the game opens as it makes its system object.
+        GameInstance.getInstance().OpenLines();
         controller = new SceneObject().AddComponent<GameAIController>();
         var host = new SceneObject("Battle");
         (lockStep, authority) = (host.AddComponent<GameFrameSyn>(), host.AddComponent<BattleServer>());

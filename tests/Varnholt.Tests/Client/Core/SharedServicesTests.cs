@@ -128,6 +128,7 @@ public sealed class SharedServicesTests : EngineTest
     {
         VirtualServerManager.GetInstance().saveMsg(CannedReplyId, new MSG_RESP_RESULT { iResult = 7 });
         GameLoop.Reset();
+        GameInstance.getInstance().OpenLines();
         List<int> answers = [];
         KV9ServerConnection.Instance.RegisterOnGameServer<MSG_RESP_RESULT>(answer => answers.Add(answer.iResult));
 

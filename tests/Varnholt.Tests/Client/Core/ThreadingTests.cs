@@ -1,5 +1,6 @@
 using KV9;
 using ORV;
+using Varnholt.Client;
 
 namespace Varnholt.Tests;
 
@@ -10,7 +11,7 @@ public sealed class ThreadingTests : EngineTest
     [Fact]
     public void PostsFromOtherThreadsWaitForTheFrame()
     {
-        _ = MainThreadDispatcher.Instance;
+        GameInstance.getInstance().OpenLines();
         var worker = new Thread(() =>
             MainThreadDispatcher.RunOnMainThread(() =>
             {

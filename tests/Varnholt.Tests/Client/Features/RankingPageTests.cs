@@ -17,6 +17,8 @@ public sealed class RankingPageTests : ScriptTest
 
     public RankingPageTests()
     {
+        // The world's lines to its servers, which the game opens as it makes its system object.
+        GameInstance.getInstance().OpenLines();
         TestScripts.WriteMain(
             TestScripts.NoteTaker
                 + """

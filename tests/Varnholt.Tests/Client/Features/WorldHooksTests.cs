@@ -1,3 +1,4 @@
+using ORV.KVNINE.Network;
 using ORV.KVNINE.SharedData;
 using Varnholt.Client;
 using Varnholt.UIKit;
@@ -38,6 +39,33 @@ public sealed class WorldHooksTests : EngineTest
     }
 
     [Fact]
+    public void WhatTheLastWorldsLoginPostsNeverRunsInTheNext()
+    {
+        var lastNetwork = NetworkManager.Instance;
+        GameLoop.Reset();
+        TestScripts.WriteMain("function ShowNetErrorInfo() end");
+        LuaSystem.Instance();
+        GameInstance.getInstance().OpenLines();
+        var shown = 0;
+        void Count() => shown++;
+        NetworkManager.NetworkErrorShown += Count;
+        try
+        {
+            lastNetwork.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
+            Step();
+            Assert.Equal(0, shown);
+
+            NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
+            Step();
+            Assert.Equal(1, shown);
+        }
+        finally
+        {
+            NetworkManager.NetworkErrorShown -= Count;
+        }
+    }
+
+    [Fact]
     public void AfterAResetTheMapAsksTheNextWorldsGuildWar()
     {
         var last = WorldWar.Current;
@@ -69,6 +97,7 @@ public sealed class WorldHooksTests : EngineTest
     {
         var lastGuild = SharedServices.Get<ConsortiaLogic>();
         GameLoop.Reset();
+        GameInstance.getInstance().OpenLines();
         var guild = SharedServices.Get<ConsortiaLogic>();
         lastGuild.allFieldInfoList.Add(new Slg.Field());
         guild.allFieldInfoList.Add(new Slg.Field());

@@ -24,6 +24,7 @@ public class MailBoxTests : EngineTest
     {
         TestScripts.WriteMain(Scripts);
         LuaSystem.Instance();
+        GameInstance.getInstance().OpenLines();
         NetworkManager.Instance.Init();
         MailBoxLogic.Instance.ReSet();
     }

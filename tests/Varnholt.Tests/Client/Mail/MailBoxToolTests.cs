@@ -7,6 +7,8 @@ public class MailBoxToolTests : EngineTest
 {
     public MailBoxToolTests()
     {
+        // The world's lines to its servers, which the game opens as it makes its system object.
+        GameInstance.getInstance().OpenLines();
         TestScripts.WriteMain("function GetTextForCSharp(id) return 'text' .. id .. ' {0}' end");
         LuaSystem.Instance();
         MailBoxLogic.Instance.ReSet();

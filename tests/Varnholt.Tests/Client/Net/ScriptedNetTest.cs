@@ -25,6 +25,7 @@ public abstract class ScriptedNetTest : EngineTest
     {
         TestScripts.WriteMain(Scripts);
         LuaSystem.Instance();
+        GameInstance.getInstance().OpenLines();
     }
 
     protected static string Heard => LuaSystem.AskGlobal("Heard").ToText() ?? "";

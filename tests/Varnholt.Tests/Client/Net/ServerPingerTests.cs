@@ -1,5 +1,6 @@
 using ORV.KVNINE.Network;
 using ORV.KVNINE.Timers;
+using Varnholt.Client;
 
 namespace Varnholt.Tests;
 
@@ -11,6 +12,7 @@ public class ServerPingerTests : EngineTest
     public void AConnectionThatIsDestroyedTakesItsPingTimersWithIt()
     {
         var before = Timers;
+        GameInstance.getInstance().OpenLines();
         var connection = KV9ServerConnection.Instance;
         connection.StartPingingServer();
         Step();

@@ -7,6 +7,8 @@ namespace Varnholt.Tests;
 
 public class ItemLogicTests : EngineTest
 {
+    public ItemLogicTests() => GameInstance.getInstance().OpenLines();
+
     [Fact]
     public void AnItemUnderTwoEntriesShowsTheCountOfEach()
     {

@@ -25,6 +25,8 @@ public sealed class OverviewNamePlateTests : NodeTest
 
     public OverviewNamePlateTests()
     {
+        // The world's lines to its servers, which the game opens as it makes its system object.
+        GameInstance.getInstance().OpenLines();
         ((Template)AssetLoader.LoadSync("Assets/GameData/System/UIRoot.prefab")!).Instantiate();
         UIUtility.Reset();
         UIUtility.Init();
