@@ -109,16 +109,20 @@ public sealed partial class Game
     /// <summary>Fails when a label's printed glyphs come within a gap, in screen pixels, of what is shown below a holder.</summary>
     public void AssertInkClearOf(string label, string holder, float gap)
     {
-        var ink = Ink(Find<Label>(label));
-        Assert.True(ink.Count > 0, $"{label} prints nothing.");
-        var kept = ScreenBox(holder).Inset(new Vector2(-gap));
-        foreach (var glyph in ink)
+        Assert.True(Ink(Find<Label>(label)).Count > 0, $"{label} prints nothing.");
+        AssertInkClearOf(Find<Label>(label), ScreenBox(holder).Inset(new Vector2(-gap)), holder);
+    }
+
+    /// <summary>Fails when a label's printed glyphs lie over a box of the screen, which <paramref name="holder"/> names.</summary>
+    public void AssertInkClearOf(Label label, Box kept, string holder)
+    {
+        foreach (var glyph in Ink(label))
         {
             // A glyph's corners come in the label's own order, which the screen's y may turn over.
             var box = new Box(Vector2.Min(glyph.Min, glyph.Max), Vector2.Max(glyph.Min, glyph.Max));
             Assert.False(
                 box.Overlaps(kept),
-                $"\"{Text(label)}\" prints at {box}, within {gap} pixels of {holder} at {ScreenBox(holder)}."
+                $"\"{Markup.Strip(label.Text)}\" prints at {box}, over {holder} at {kept}."
             );
         }
     }

@@ -13,6 +13,35 @@ internal static partial class WorldScenario
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
 
+    /// <summary>No march's tip lies over a letter of a fortress's name: a tip beside a fortress stands above its name.</summary>
+    private static void TipsStandClearOfNames(Game game)
+    {
+        var names = new List<Varnholt.UIKit.Label>();
+        var tips = new List<SceneObject>();
+        GoPosi3dTo2dHelper
+            .getInstance()
+            .EveryCall(elements =>
+            {
+                foreach (var element in elements)
+                {
+                    if (
+                        element is IconTileUI name
+                        && name.IsVisible()
+                        && name.GetTrIn2d()?.FindDeep("Name") is { } label
+                    )
+                        names.Add(label.GetComponent<Varnholt.UIKit.Label>()!);
+                    else if (element is GuildTroopTip tip && tip.GetTrIn2d()?.FindDeep("hidebtn") is { } button)
+                        tips.Add(button.SceneObject);
+                }
+            });
+        Assert.NotEmpty(names);
+        foreach (var tip in tips.Where(tip => tip.ActiveInHierarchy))
+        {
+            foreach (var name in names.Where(name => name.SceneObject.ActiveInHierarchy))
+                game.AssertInkClearOf(name, game.ScreenBox(tip), tip.Path);
+        }
+    }
+
     [Scenario("world")]
     private static async Task Play(Game game)
     {
@@ -24,6 +53,9 @@ internal static partial class WorldScenario
             .UIKit.ScreenRoot.Main!.SceneObject.GetComponentsInChildren<Varnholt.UIKit.Label>()
             .First(label => label.SceneObject.Name == "Lv" && label.Transform.Parent?.SceneObject.Name == "IconTile");
         Assert.Matches("^[1-9][0-9]*$", level.Text);
+        await game.Until(() => World.PathMgr.Troops.Any(troop => troop.Tip?.GetTrIn2d() is not null));
+        await game.Frames(2);
+        TipsStandClearOfNames(game);
         await game.Shot("fortress");
 
         await PanStreamsTheGround(game);

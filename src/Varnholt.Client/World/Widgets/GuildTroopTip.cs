@@ -30,7 +30,7 @@ public class GuildTroopTip : Base3dTo2d
     private bool m_isSelected;
     private SlgBroadcastTroopData m_troopData;
 
-    public GuildTroopTip() => m_type = Base3dTo2dType.GuildTroopTip;
+    public GuildTroopTip() => (m_type, KeepsClearOfCaptions) = (Base3dTo2dType.GuildTroopTip, true);
 
     public bool IsSelected => m_isSelected;
 

@@ -10,7 +10,7 @@ public class IconTileUI : Base3dTo2d
     private Sprite? m_levelBg;
     private bool m_levelVisible;
 
-    public IconTileUI() => m_type = Base3dTo2dType.IconTitle;
+    public IconTileUI() => (m_type, IsCaption) = (Base3dTo2dType.IconTitle, true);
 
     /// <summary>The text shown last; kept while the widget is still loading.</summary>
     public string Text => m_namestr;

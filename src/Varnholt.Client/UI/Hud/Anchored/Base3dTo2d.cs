@@ -29,6 +29,12 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
     /// </summary>
     public float ScreenLift;
 
+    /// <summary>A caption, such as a fortress's name, which markers keep clear of.</summary>
+    public bool IsCaption;
+
+    /// <summary>A marker, such as a march's tip, which stands above a caption that it would cover.</summary>
+    public bool KeepsClearOfCaptions;
+
     protected Base3dTo2dType m_type;
     protected Transform? m_TrIn3d;
     protected Transform? m_TrIn2d;
@@ -95,6 +101,8 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
         if (m_is2d)
         {
             var place = UIUtility.CalcWorldObjUIPosition(point, manager.CurCamera);
+            if (KeepsClearOfCaptions)
+                place = manager.ClearOfCaptions(m_TrIn2d, place);
             if (Vector3.Distance(place, m_TrIn2d.LocalPosition) > SmallestMove)
                 m_TrIn2d.LocalPosition = place;
             KeepClearOfHud(manager, m_TrIn2d);

@@ -70,6 +70,8 @@ public sealed partial class GoPosi3dTo2dHelper
         GatherHud();
         for (var i = 0; i < m_posiInfoObj.Count; i++)
             m_posiInfoObj[i].UpdatePosi();
+        GatherCaptions();
+        PlaceMarkersClearOfCaptions();
     }
 
     /// <summary>Hands over the live list of the elements in use.</summary>
