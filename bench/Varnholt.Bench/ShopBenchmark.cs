@@ -35,7 +35,7 @@ internal static class ShopBenchmark
                 $"""<Task ID="{id}" GroupId="{id}" SortId="1" EventId="1" Name="t"><List Level="1" CommentId="7" Progress="10" /><List Level="2" CommentId="7" /></Task>"""
             );
         table.Append("</Task>");
-        UITaskForLua.serverData_list = [];
+        UITaskForLua.serverData_list.Clear();
         new AssetData_Task().LoadData(table.ToString(), bXml: true);
         for (var id = 1; id <= count; id++)
             UITaskForLua.TakeRow(id, 1, id % 3, id);

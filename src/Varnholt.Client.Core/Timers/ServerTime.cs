@@ -9,23 +9,33 @@ namespace ORV.KVNINE.Network;
 public static class ServerTime
 {
     private const string PERSISTENT_SERVERTIME_KEY = "__ServerTime__Persistent_Time__";
-    private const long Unknown = -1;
 
     /// <summary>Late in the year 9998: a later time would overflow a date.</summary>
     private const long Latest = 253_370_000_000;
 
-    static ServerTime() => GameLoop.Resetting += Forget;
+    private static ServerClock? clock;
+
+    private static ServerClock Heard =>
+        clock ?? throw new InvalidOperationException("No world has handed the server's time its clock.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(ServerClock world) => clock = world;
 
     /// <summary>The last time received.</summary>
-    public static long Current { get; private set; }
-    public static long CurrentShort { get; private set; } = Unknown;
+    public static long Current => Heard.Current;
+    public static long CurrentShort => Heard.CurrentShort;
 
-    /// <summary>The first time received in this run.</summary>
-    public static long Start { get; private set; } = Unknown;
+    /// <summary>The first time received in this world.</summary>
+    public static long Start => Heard.Start;
 
     /// <summary>The client's real time at which <see cref="Current"/> arrived.</summary>
-    public static double ClientPassTime { get; private set; }
-    public static long NextDayTime { get; set; }
+    public static double ClientPassTime => Heard.ClientPassTime;
+
+    public static long NextDayTime
+    {
+        get => Heard.NextDayTime;
+        set => Heard.NextDayTime = value;
+    }
 
     /// <summary>The first time received in this run or, until then, in the last one; zero if none ever was.</summary>
     public static long Persistent =>
@@ -42,25 +52,18 @@ public static class ServerTime
     public static void UpdateTime(long pNewTime, long pShortTime)
     {
         if (pShortTime > 0)
-            CurrentShort = pShortTime;
+            Heard.CurrentShort = pShortTime;
         if (pNewTime <= 0)
             return;
-        Current = pNewTime;
-        ClientPassTime = Clock.PreciseRealTime;
+        Heard.Current = pNewTime;
+        Heard.ClientPassTime = Clock.PreciseRealTime;
         if (!IsKnown)
         {
-            Start = pNewTime;
+            Heard.Start = pNewTime;
             Preferences.SetString(PERSISTENT_SERVERTIME_KEY, pNewTime.ToString(CultureInfo.InvariantCulture));
             Preferences.Save();
         }
     }
 
     private static DateTime DateOf(double seconds) => DateTime.UnixEpoch.AddSeconds(Math.Clamp(seconds, 0, Latest));
-
-    private static void Forget()
-    {
-        Current = NextDayTime = 0;
-        Start = CurrentShort = Unknown;
-        ClientPassTime = 0;
-    }
 }

@@ -11,25 +11,24 @@ namespace Varnholt.Client;
 [Scriptable]
 public static class MsgBuffer
 {
-    private const int SizeFieldLength = sizeof(ushort);
+    private static ScriptFrames? frames;
 
-    private static readonly byte[] BytesRead = new byte[Frame.MaxSize];
-    private static readonly byte[] BytesSend = new byte[Frame.MaxSize];
-    private static int m_nIndex;
-    private static int m_nIndexToSend = SizeFieldLength;
+    private static ScriptFrames Frames =>
+        frames ?? throw new InvalidOperationException("No world has handed the scripts' frames.");
 
-    static MsgBuffer() => GameLoop.Resetting += ReSet;
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(ScriptFrames world) => frames = world;
 
-    public static int sizeRead => Frame.SizeOf(BytesRead);
+    public static int sizeRead => Frame.SizeOf(Frames.BytesRead);
 
     /// <summary>Reads as the length built so far; assigning writes the frame's size field.</summary>
     public static int sizeSend
     {
-        get => m_nIndexToSend;
+        get => Frames.m_nIndexToSend;
         set => SetShort(0, value);
     }
 
-    public static int GetMsgType() => Frame.IdOf(BytesRead);
+    public static int GetMsgType() => Frame.IdOf(Frames.BytesRead);
 
     public static byte ParseByte() => Parse<byte>();
 
@@ -71,7 +70,7 @@ public static class MsgBuffer
     public static void AppendSeqID() => Append(KV9ServerConnection.Instance.TakeScriptSeqId());
 
     /// <summary>Fills in a count that is known only after its list has been written.</summary>
-    public static void SetShort(int index, int h) => MemoryMarshal.Write(BytesSend.AsSpan(index), (ushort)h);
+    public static void SetShort(int index, int h) => MemoryMarshal.Write(Frames.BytesSend.AsSpan(index), (ushort)h);
 
     public static void PrintData()
     {
@@ -79,20 +78,20 @@ public static class MsgBuffer
             NetworkSettings.Logger.Log(
                 NetLogLevel.Bytes,
                 "MSGBUFF",
-                $"Data Received\n  m_nIndex:{m_nIndex} {BitConverter.ToString(BytesRead, 0, sizeRead)}"
+                $"Data Received\n  m_nIndex:{Frames.m_nIndex} {BitConverter.ToString(Frames.BytesRead, 0, sizeRead)}"
             );
     }
 
     public static void ResetRead()
     {
-        m_nIndex = 0;
-        Array.Clear(BytesRead);
+        Frames.m_nIndex = 0;
+        Array.Clear(Frames.BytesRead);
     }
 
     public static void ReSetSend()
     {
-        m_nIndexToSend = SizeFieldLength;
-        Array.Clear(BytesSend);
+        Frames.m_nIndexToSend = ScriptFrames.SizeFieldLength;
+        Array.Clear(Frames.BytesSend);
     }
 
     public static void ReSet()
@@ -103,16 +102,16 @@ public static class MsgBuffer
 
     internal static void WriteRead(ReadOnlySpan<byte> frame)
     {
-        m_nIndex = 0;
-        frame.CopyTo(BytesRead);
+        Frames.m_nIndex = 0;
+        frame.CopyTo(Frames.BytesRead);
         PrintData();
     }
 
     /// <summary>The frame built, with its size filled in; empty if it has not even an id.</summary>
     internal static Span<byte> FinishFrame()
     {
-        sizeSend = m_nIndexToSend;
-        return m_nIndexToSend < Frame.HeaderSize ? [] : BytesSend.AsSpan(0, m_nIndexToSend);
+        sizeSend = Frames.m_nIndexToSend;
+        return Frames.m_nIndexToSend < Frame.HeaderSize ? [] : Frames.BytesSend.AsSpan(0, Frames.m_nIndexToSend);
     }
 
     private static T Parse<T>()
@@ -123,21 +122,21 @@ public static class MsgBuffer
 
     private static ReadOnlySpan<byte> Take(int count)
     {
-        if (count < 0 || count > sizeRead - m_nIndex)
+        if (count < 0 || count > sizeRead - Frames.m_nIndex)
             throw new InvalidOperationException($"Message {GetMsgType()} ends after {sizeRead} bytes.");
-        m_nIndex += count;
-        return BytesRead.AsSpan(m_nIndex - count, count);
+        Frames.m_nIndex += count;
+        return Frames.BytesRead.AsSpan(Frames.m_nIndex - count, count);
     }
 
     private static Span<byte> Reserve(int count)
     {
-        if (count < 0 || count > Frame.MaxSize - m_nIndexToSend)
+        if (count < 0 || count > Frame.MaxSize - Frames.m_nIndexToSend)
         {
             // The error ends the script before it can send, and its half frame must not start the next.
             ReSetSend();
             throw new InvalidOperationException($"A message may have at most {Frame.MaxSize} bytes.");
         }
-        m_nIndexToSend += count;
-        return BytesSend.AsSpan(m_nIndexToSend - count, count);
+        Frames.m_nIndexToSend += count;
+        return Frames.BytesSend.AsSpan(Frames.m_nIndexToSend - count, count);
     }
 }

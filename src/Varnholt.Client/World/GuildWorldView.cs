@@ -10,11 +10,11 @@ public static class GuildWorldView
     private const float SelectDelay = 0.5f;
     private const string GuildMainPanel = "ConsortiaMainPanel";
 
-    private static short m_tmpClickQ;
-    private static short m_tmpClickR;
-    private static Label? _posLabel;
+    private static GuildViewState? view;
+
+    private static GuildViewState View =>
+        view ?? throw new InvalidOperationException("No world has handed the guild world's view its state.");
     private static TimeListenerHandler? s_select;
-    private static (short X, short Y) lookAt;
 
     private static TimeListenerHandler Select => s_select ??= SelectPendingCell;
 
@@ -50,7 +50,7 @@ public static class GuildWorldView
         /// <summary>Selects a cell half a second from now, when the view has arrived; a later call replaces it.</summary>
         public static void SelectLater(short q, short r)
         {
-            (m_tmpClickQ, m_tmpClickR) = (q, r);
+            (View.m_tmpClickQ, View.m_tmpClickR) = (q, r);
             TimeListenerManager.Instance.RemoveTimeListener(Select);
             TimeListenerManager.Instance.AddTimeListener(Select, SelectDelay, 1, -1);
         }
@@ -58,24 +58,24 @@ public static class GuildWorldView
         /// <summary>Writes the look-at cell into the guild screen's coordinate label, once that screen exists.</summary>
         public static void OnLocationChange(short x, short y)
         {
-            lookAt = (x, y);
-            if (!_posLabel.IsAlive())
+            View.lookAt = (x, y);
+            if (!View._posLabel.IsAlive())
             {
-                _posLabel = null;
+                View._posLabel = null;
                 var panel = UIUtility.GetPanelScript<PanelCtrlMgr>(UIUtility.RESIDENT_SCREEN, GuildMainPanel);
                 if (panel is null)
                     return;
                 if (panel.vecLbls is [var first, ..])
-                    _posLabel = first;
+                    View._posLabel = first;
             }
             SetCurrentPosi(x, y);
             World.Controller.ControllerProxy?.OnLocationChange(x, y);
         }
 
-        public static void SetCurrentPosi(short x, short y) => _posLabel?.Text = $"X:{x} Y:{y}";
+        public static void SetCurrentPosi(short x, short y) => View._posLabel?.Text = $"X:{x} Y:{y}";
 
         /// <summary>The look-at cell in x/y form, as the coordinate label shows it.</summary>
-        public static (short X, short Y) LookAtCell => lookAt;
+        public static (short X, short Y) LookAtCell => View.lookAt;
 
         public static void UpdateConsortiaState(int isJoin) => World.Controller.UpdateConsortiaState(isJoin);
 
@@ -88,20 +88,16 @@ public static class GuildWorldView
         public static void GoBackHome()
         {
             ConsortiaModuleForLua.REQUEST_CONSORTIA_EXIT_MAP();
-            _posLabel = null;
+            View._posLabel = null;
         }
     }
 
-    /// <summary>A new game forgets the cell that waited to be selected and the guild screen's label.</summary>
-    internal static void ForgetView()
-    {
-        (m_tmpClickQ, m_tmpClickR) = (0, 0);
-        _posLabel = null;
-    }
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(GuildViewState world) => view = world;
 
     private static void SelectPendingCell(float elapsed)
     {
-        World.Controller.SelectCellByQR(m_tmpClickQ, m_tmpClickR);
-        (m_tmpClickQ, m_tmpClickR) = (0, 0);
+        World.Controller.SelectCellByQR(View.m_tmpClickQ, View.m_tmpClickR);
+        (View.m_tmpClickQ, View.m_tmpClickR) = (0, 0);
     }
 }

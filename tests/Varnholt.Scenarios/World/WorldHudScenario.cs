@@ -210,7 +210,7 @@ internal static partial class WorldHudScenario
         await game.UntilShown(BigWorldFortressInfoPanel.PanelName + "/Btn_Close");
         await game.Tap(BigWorldFortressInfoPanel.PanelName + "/Sprite");
         await game.UntilHidden(BigWorldFortressInfoPanel.PanelName);
-        Assert.Equal(ConsortiaLogic.E_GoCreateArmyType.Fortress, ConsortiaLogic.goCreateArmyType);
+        Assert.Equal(ConsortiaLogic.E_GoCreateArmyType.Fortress, ConsortiaLogic.Instance.goCreateArmyType);
     }
 
     private static async Task EachKindOfCellShowsItsView(Game game, WorldGuild ravens)

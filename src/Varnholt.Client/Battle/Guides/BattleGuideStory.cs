@@ -11,28 +11,29 @@ public static class BattleGuideStory
 
     extension(GuideModuleForLua)
     {
-        // The records are kept by the guide manager, so that they lie with the battle guides and not with the screens.
+        // The records are kept by the world's guide manager, so that they lie with the battle guides and not with the
+        // screens, and a new world shows none of them.
         public static GuideDialog? CurStoryGuideData
         {
-            get => GuideManager.DialogOnShow;
-            set => GuideManager.DialogOnShow = value;
+            get => Manager.DialogOnShow;
+            set => Manager.DialogOnShow = value;
         }
 
         public static GuideUIState? CurStoryGuideUIState
         {
-            get => GuideManager.UIStateOnShow;
-            set => GuideManager.UIStateOnShow = value;
+            get => Manager.UIStateOnShow;
+            set => Manager.UIStateOnShow = value;
         }
 
         public static GuideUIClick? CurStoryGuideUIClick
         {
-            get => GuideManager.UIClickOnShow;
-            set => GuideManager.UIClickOnShow = value;
+            get => Manager.UIClickOnShow;
+            set => Manager.UIClickOnShow = value;
         }
 
         public static void CheckNextStoryDialog()
         {
-            if (GuideManager.DialogOnShow is not { } line)
+            if (Manager.DialogOnShow is not { } line)
                 throw new InvalidOperationException("No dialogue line of a scripted guide is on show");
             Manager.ShowDialogEnd(line);
         }
@@ -40,12 +41,8 @@ public static class BattleGuideStory
         /// <summary>The player closed the dialogue: the rest of its lines go unread.</summary>
         public static void CloseStoryDialog() => Manager.CloseDialog();
 
-        public static void CheckNextStoryUIState() => Manager.UIStateEnd(GuideManager.UIStateOnShow);
+        public static void CheckNextStoryUIState() => Manager.UIStateEnd(Manager.UIStateOnShow);
 
-        public static void CheckNextStoryUIClick() => Manager.UIClickEnd(GuideManager.UIClickOnShow);
+        public static void CheckNextStoryUIClick() => Manager.UIClickEnd(Manager.UIClickOnShow);
     }
-
-    /// <summary>A new game shows none of the records.</summary>
-    internal static void Forget() =>
-        (GuideManager.DialogOnShow, GuideManager.UIStateOnShow, GuideManager.UIClickOnShow) = (null, null, null);
 }

@@ -92,7 +92,7 @@ public sealed partial class GuideManager
     /// </summary>
     public void CloseDialog()
     {
-        if (GuideManager.DialogOnShow is not { } line)
+        if (DialogOnShow is not { } line)
             return;
         m_bSkippingDialog = line.IsDialogEnd != 1;
         UIUtility.HidePanel(StoryPanel);

@@ -54,11 +54,11 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
     public bool IsShowProgressBar => m_bIsShowProgressBar;
 
     /// <summary>The dialogue line, the screen state and the click that the scripts' guide panel shows for a step.</summary>
-    internal static GuideDialog? DialogOnShow { get; set; }
+    internal GuideDialog? DialogOnShow { get; set; }
 
-    internal static GuideUIState? UIStateOnShow { get; set; }
+    internal GuideUIState? UIStateOnShow { get; set; }
 
-    internal static GuideUIClick? UIClickOnShow { get; set; }
+    internal GuideUIClick? UIClickOnShow { get; set; }
 
     /// <summary>Whether a scripted guide runs.</summary>
     public bool IsGuiding => m_bIsGuiding;

@@ -11,7 +11,6 @@ internal static class BattleHooks
         NodeManager.AddNodeClass(typeof(ProjectileNode), ENodeType.Projectile);
         PccManager.MessageArrived += msg.CMsg.ProcessMsg;
         GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
-        GameLoop.Resetting += BattleGuideStory.Forget;
         BattleOnBase.AnswerWith(new BattleOnBaseAnswers());
     }
 }

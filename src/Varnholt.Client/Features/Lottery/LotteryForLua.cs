@@ -1,67 +1,40 @@
 namespace Varnholt.Client;
 
-/// <summary>The turntable's last state and the last draw, between the server's answers and the wheel page.</summary>
+/// <summary>
+/// The scripts' and the handlers' way to the turntable of the running world, whose wheel keeps its state, so that a
+/// new world starts with none.
+/// </summary>
 public static class LotteryForLua
 {
-    public static MSG_RESP_TURNTABLE_INFO? infoMsg { get; private set; }
-    public static MSG_RESP_TURNTABLE_LOTTERY? lotteryMsg { get; private set; }
+    private static LotteryWheel? wheel;
+
+    private static LotteryWheel Wheel =>
+        wheel ?? throw new InvalidOperationException("No world has handed the turntable its wheel.");
+
+    public static MSG_RESP_TURNTABLE_INFO? infoMsg => Wheel.Info;
+    public static MSG_RESP_TURNTABLE_LOTTERY? lotteryMsg => Wheel.LastDraw;
 
     /// <summary>The wheel page's refresh, set by the page when it starts.</summary>
-    public static Action? LotteryUpdateUI { get; internal set; }
+    public static Action? LotteryUpdateUI
+    {
+        get => Wheel.Refresh;
+        internal set => Wheel.Refresh = value;
+    }
 
-    public static LotteryTurnTable? AssetTurnTable { get; private set; }
+    public static LotteryTurnTable? AssetTurnTable => Wheel.Table;
 
     /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
-    internal static void KeepTables() => TableKeepers.Keep<LotteryTurnTable>(table => AssetTurnTable = table);
+    internal static void KeepTables() => TableKeepers.Keep<LotteryTurnTable>(table => Wheel.Table = table);
 
-    static LotteryForLua() =>
-        GameLoop.Resetting += () => (infoMsg, lotteryMsg, LotteryUpdateUI, AssetTurnTable) = (null, null, null, null);
+    /// <summary>Keeps the turntable's state in the wheel of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(LotteryWheel world) => wheel = world;
 
-    public static void RespMsg_TURNTABLE_INFO(MSG_RESP_TURNTABLE_INFO msg)
-    {
-        if (msg.ucErrorCode != 0)
-            return;
-        infoMsg = msg;
-        LotteryUpdateUI?.Invoke();
-    }
+    public static void RespMsg_TURNTABLE_INFO(MSG_RESP_TURNTABLE_INFO msg) => Wheel.TakeInfo(msg);
 
-    public static void RespMsg_MSG_RESP_TURNTABLE_LOTTERY(MSG_RESP_TURNTABLE_LOTTERY msg)
-    {
-        if (msg.ucErrorCode != 0)
-            return;
-        if (infoMsg is { } info)
-        {
-            info.ucTurnTableFreeRemainCount = msg.ucTurnTableFreeRemainCount;
-            info.ucTurnTableCreditLotteryCount = msg.ucTurnTableCreditLotteryCount;
-            LotteryUpdateUI?.Invoke();
-        }
-        lotteryMsg = msg;
-        LotteryControl.Instance?.PlayLottery(msg.ucCellId);
-    }
+    public static void RespMsg_MSG_RESP_TURNTABLE_LOTTERY(MSG_RESP_TURNTABLE_LOTTERY msg) => Wheel.TakeDraw(msg);
 
-    /// <summary>
-    /// Shows the draw's reward, and marks its cell as won. A draw that came before any wheel state has no cell to
-    /// mark, so only its reward shows.
-    /// </summary>
-    public static void ShowGift()
-    {
-        if (lotteryMsg is not { } draw)
-            return;
-        TipFunctionPanel.ShowReward(
-            [new TipFunctionPanel.RewardData { ItemId = draw.usItemId, ItemNum = draw.nItemNum }],
-            bIsCheck: true,
-            bAutoClose: true
-        );
-        if (infoMsg is not { } info)
-            return;
-        for (var i = 0; i < Math.Min((int)info.ucCellNum, info.arrCell.Length); i++)
-        {
-            if (info.arrCell[i].ucCellId != draw.ucCellId)
-                continue;
-            info.arrCell[i].ucGainFlag = 1;
-            return;
-        }
-    }
+    /// <inheritdoc cref="LotteryWheel.ShowGift"/>
+    public static void ShowGift() => Wheel.ShowGift();
 
     /// <summary>The client asks for the wheel only through the scripts.</summary>
     public static void RequestServerData(byte ucRefreshFlag) { }

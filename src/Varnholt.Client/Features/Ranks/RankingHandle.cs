@@ -6,21 +6,37 @@ namespace Varnholt.Client;
 /// </summary>
 public static partial class RankingHandle
 {
+    private static RankingListeners? listeners;
+
+    private static RankingListeners Listeners =>
+        listeners ?? throw new InvalidOperationException("No world has handed the rankings their listeners.");
+
     /// <summary>The ranking control's hook, set when it asks for a page.</summary>
-    public static Action<MSG_RESP_RANKING>? OnShowRankingData { get; internal set; }
+    public static Action<MSG_RESP_RANKING>? OnShowRankingData
+    {
+        get => Listeners.Rankings;
+        internal set => Listeners.Rankings = value;
+    }
 
     /// <summary>The ranked-battle task page's hook.</summary>
-    public static Action<MSG_RESP_RANKING>? GetDataByDailyElo { get; internal set; }
+    public static Action<MSG_RESP_RANKING>? GetDataByDailyElo
+    {
+        get => Listeners.DailyElo;
+        internal set => Listeners.DailyElo = value;
+    }
 
     /// <summary>The monster ranking's hook.</summary>
-    public static Action<MSG_RESP_RANKING>? GetDataByMonster { get; internal set; }
+    public static Action<MSG_RESP_RANKING>? GetDataByMonster
+    {
+        get => Listeners.Monster;
+        internal set => Listeners.Monster = value;
+    }
 
-    static RankingHandle() =>
-        GameLoop.Resetting += () => (OnShowRankingData, GetDataByDailyElo, GetDataByMonster) = (null, null, null);
+    /// <summary>Keeps the hooks in the listeners of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(RankingListeners world) => listeners = world;
 
     /// <summary>Asks for one page of a ranking kind, from 1.</summary>
-    public static void RequestRanking(byte kind, int page) =>
-        NetworkManager.Instance.SendMessage(new MSG_REQUEST_RANKING { u8Type = kind, iPage = page });
+    public static void RequestRanking(byte kind, int page) => Listeners.Ask(kind, page);
 
     /// <summary>Every page, an empty one too, reaches each hook that is set, in this order.</summary>
     public static void Resp_MSG_RESP_RANKING(MSG_RESP_RANKING pMsg)

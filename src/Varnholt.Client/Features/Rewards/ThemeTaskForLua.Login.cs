@@ -11,30 +11,31 @@ public static partial class ThemeTaskForLua
     /// </summary>
     public static void UpdateEightDay(int dayNum, int GainLoginRewardFlag, int ServerLeftTime, int result = 0)
     {
-        ucLoginDayNum = dayNum;
-        ucGainLoginRewardFlag = GainLoginRewardFlag;
-        ucLoginRewardResult = result;
+        Bonus.ucLoginDayNum = dayNum;
+        Bonus.ucGainLoginRewardFlag = GainLoginRewardFlag;
+        Bonus.ucLoginRewardResult = result;
         if (ServerLeftTime < 1)
-            LeftTime_15 = 0;
+            Bonus.LeftTime_15 = 0;
         else
         {
-            LeftTime_15 = LuaHelp.ServerCompleteTimeToSec(ServerLeftTime);
-            m_Ptime = SecondsSinceStart;
+            Bonus.LeftTime_15 = LuaHelp.ServerCompleteTimeToSec(ServerLeftTime);
+            Bonus.m_Ptime = SecondsSinceStart;
         }
-        EightUpdate?.Invoke();
+        Bonus.EightUpdate?.Invoke();
         SetRedTip();
     }
 
     /// <summary>Seconds left of the period, counted down since its report; never below 0.</summary>
-    public static int getLeftTime_15() => LeftTime_15 < 1 ? 0 : Math.Max(0, LeftTime_15 + m_Ptime - SecondsSinceStart);
+    public static int getLeftTime_15() =>
+        Bonus.LeftTime_15 < 1 ? 0 : Math.Max(0, Bonus.LeftTime_15 + Bonus.m_Ptime - SecondsSinceStart);
 
     public static int GetTotalMonthDay(int MouthId) =>
-        asset_dailysign?.data_dic.GetValueOrDefault(MouthId)?.day_list.Count ?? 0;
+        Bonus.asset_dailysign?.data_dic.GetValueOrDefault(MouthId)?.day_list.Count ?? 0;
 
     /// <summary>Hands the scripts each day of a month's sign-in, with its reward as the player's VIP level makes it.</summary>
     public static void DaySignInit(int MouthId)
     {
-        if (asset_dailysign?.data_dic.GetValueOrDefault(MouthId) is not { } month)
+        if (Bonus.asset_dailysign?.data_dic.GetValueOrDefault(MouthId) is not { } month)
             return;
         var vip = VipForLua.GetLevelByPoint(PlayerManager.getInstance().mySelf.VipPoint);
         for (var i = 0; i < month.day_list.Count; i++)

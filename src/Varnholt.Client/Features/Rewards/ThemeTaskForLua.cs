@@ -11,41 +11,47 @@ public static partial class ThemeTaskForLua
     private const int MostStageRewards = 3;
 
     // Each table puts itself here once it has loaded.
-    public static AssetData_ThemeTask? asset_them { get; private set; }
-    public static AssetData_ThemeTaskStageReward? asset_stagereward { get; private set; }
-    public static AssetData_DailySign? asset_dailysign { get; private set; }
-    public static AssetData_LoginReward? asset_loginreward { get; private set; }
+    public static AssetData_ThemeTask? asset_them => Bonus.asset_them;
+    public static AssetData_ThemeTaskStageReward? asset_stagereward => Bonus.asset_stagereward;
+    public static AssetData_DailySign? asset_dailysign => Bonus.asset_dailysign;
+    public static AssetData_LoginReward? asset_loginreward => Bonus.asset_loginreward;
 
     /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
     internal static void KeepTables()
     {
-        TableKeepers.Keep<AssetData_ThemeTask>(table => asset_them = table);
-        TableKeepers.Keep<AssetData_ThemeTaskStageReward>(table => asset_stagereward = table);
-        TableKeepers.Keep<AssetData_LoginReward>(table => asset_loginreward = table);
-        TableKeepers.Keep<AssetData_DailySign>(table => asset_dailysign = table);
+        TableKeepers.Keep<AssetData_ThemeTask>(table => Bonus.asset_them = table);
+        TableKeepers.Keep<AssetData_ThemeTaskStageReward>(table => Bonus.asset_stagereward = table);
+        TableKeepers.Keep<AssetData_LoginReward>(table => Bonus.asset_loginreward = table);
+        TableKeepers.Keep<AssetData_DailySign>(table => Bonus.asset_dailysign = table);
     }
 
-    public static int ucLoginDayNum { get; private set; }
-    public static int ucGainLoginRewardFlag { get; private set; }
+    public static int ucLoginDayNum => Bonus.ucLoginDayNum;
+    public static int ucGainLoginRewardFlag => Bonus.ucGainLoginRewardFlag;
 
     /// <summary>The result of the last eight-day state: 0 unless it answers a refused claim.</summary>
-    public static int ucLoginRewardResult { get; private set; }
-    public static bool isOpenReared { get; internal set; }
+    public static int ucLoginRewardResult => Bonus.ucLoginRewardResult;
+    public static bool isOpenReared
+    {
+        get => Bonus.isOpenReared;
+        internal set => Bonus.isOpenReared = value;
+    }
 
     /// <summary>The eight-day page's refresh, set by the page when it wakes.</summary>
-    public static Action? EightUpdate { get; internal set; }
+    public static Action? EightUpdate
+    {
+        get => Bonus.EightUpdate;
+        internal set => Bonus.EightUpdate = value;
+    }
 
-    private static int Total_count;
-    private static int Current_count;
-    private static int current_day;
-    private static int LeftTime_15;
-    private static int m_Ptime;
-    private static int ucThemeNum;
-    private static readonly List<KeyValuePair<int, int>> ThemeRedTip_dic = [];
+    private static DailyBonusDays? book;
 
-    static ThemeTaskForLua() => GameLoop.Resetting += Forget;
+    private static DailyBonusDays Bonus =>
+        book ?? throw new InvalidOperationException("No world has handed the daily bonus its days.");
 
-    private static List<AssetData_ThemeTask.ThemeInfo> Days => asset_them?.themtask_list ?? [];
+    /// <summary>Keeps the daily bonus's state in the days of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(DailyBonusDays world) => book = world;
+
+    private static List<AssetData_ThemeTask.ThemeInfo> Days => Bonus.asset_them?.themtask_list ?? [];
 
     public static void Init()
     {
@@ -53,17 +59,17 @@ public static partial class ThemeTaskForLua
             LuaSystem.RunScript("Theme_InitDay({0},{1},{2})", Days[k].Day, Days[k].NameId, k == Days.Count - 1 ? 1 : 0);
     }
 
-    public static int getTotal_count() => Total_count;
+    public static int getTotal_count() => Bonus.Total_count;
 
-    public static int getCurrent_count() => Current_count;
+    public static int getCurrent_count() => Bonus.Current_count;
 
     /// <summary>Counts the levels of all theme tasks, and those already claimed.</summary>
     public static void setProgress()
     {
-        Total_count = Days.Sum(day =>
+        Bonus.Total_count = Days.Sum(day =>
             day.m_list.Sum(item => UITaskForLua.GetTaskGroupByIdToLua(item.TaskId)?.Task_Levels.Count ?? 0)
         );
-        Current_count = UITaskForLua.serverData_theme_list.Sum(record =>
+        Bonus.Current_count = UITaskForLua.serverData_theme_list.Sum(record =>
             record.completeflag == UITaskForLua.RewardTaken ? record.level
             : record.level > 1 ? record.level - 1
             : 0
@@ -75,7 +81,7 @@ public static partial class ThemeTaskForLua
     {
         if (day < 0 || day >= Days.Count)
             return;
-        current_day = day;
+        Bonus.current_day = day;
         var items = Days[day].m_list;
         var counted = 0;
         foreach (var record in UITaskForLua.serverData_theme_list)
@@ -105,25 +111,25 @@ public static partial class ThemeTaskForLua
 
     public static void SetThemDayRedTip()
     {
-        foreach (var (day, count) in ThemeRedTip_dic)
+        foreach (var (day, count) in Bonus.ThemeRedTip_dic)
             LuaSystem.RunScript("Them_UpdateRedTip({0},{1})", day, count);
     }
 
     /// <summary>Counts the claimable theme tasks of the days unlocked, and the claimable ranked tasks.</summary>
     public static void SetRedTip()
     {
-        ThemeRedTip_dic.Clear();
+        Bonus.ThemeRedTip_dic.Clear();
         var total = 0;
         for (var k = 0; k < Days.Count; k++)
         {
-            var count = k < ucThemeNum ? Days[k].m_list.Count(item => IsClaimable(item.TaskId)) : 0;
-            var at = ThemeRedTip_dic.FindIndex(entry => entry.Key == Days[k].Day);
+            var count = k < Bonus.ucThemeNum ? Days[k].m_list.Count(item => IsClaimable(item.TaskId)) : 0;
+            var at = Bonus.ThemeRedTip_dic.FindIndex(entry => entry.Key == Days[k].Day);
             if (at >= 0)
-                ThemeRedTip_dic[at] = new(Days[k].Day, count);
+                Bonus.ThemeRedTip_dic[at] = new(Days[k].Day, count);
             else
-                ThemeRedTip_dic.Add(new(Days[k].Day, count));
+                Bonus.ThemeRedTip_dic.Add(new(Days[k].Day, count));
         }
-        foreach (var (_, count) in ThemeRedTip_dic)
+        foreach (var (_, count) in Bonus.ThemeRedTip_dic)
             total += count;
         var elo = UITaskForLua.Elo_Data_list.Count(record => record.completeflag == UITaskForLua.Achieved);
         LuaSystem.RunScript("g_TaskLogic:ShowTip({0},{1})", elo, total);
@@ -136,7 +142,7 @@ public static partial class ThemeTaskForLua
     /// <summary>After a theme task changed: the page, the progress, and a milestone for every day fully claimed.</summary>
     public static void UpdateThemeTask()
     {
-        LuaSystem.RunScript("g_TaskLogic:UpdateThemeTask({0})", current_day + 1);
+        LuaSystem.RunScript("g_TaskLogic:UpdateThemeTask({0})", Bonus.current_day + 1);
         setProgress();
         for (var d = 1; d <= Days.Count; d++)
         {
@@ -165,24 +171,24 @@ public static partial class ThemeTaskForLua
         GameInstance.getInstance().TriggerEvent(row.TriggerEventID, true);
     }
 
-    public static int SupplementSignCount() => asset_dailysign?.SupplementSignCount ?? 0;
+    public static int SupplementSignCount() => Bonus.asset_dailysign?.SupplementSignCount ?? 0;
 
-    public static int SupplementSignCredit() => asset_dailysign?.SupplementSignCredit ?? 0;
+    public static int SupplementSignCredit() => Bonus.asset_dailysign?.SupplementSignCredit ?? 0;
 
-    public static float SupplementSignCreditRate() => asset_dailysign?.SupplementSignCreditRate ?? 0;
+    public static float SupplementSignCreditRate() => Bonus.asset_dailysign?.SupplementSignCreditRate ?? 0;
 
-    public static void SetThemeNum(int num) => ucThemeNum = num;
+    public static void SetThemeNum(int num) => Bonus.ucThemeNum = num;
 
     public static void ThemeStageRewardInit()
     {
-        foreach (var stage in (asset_stagereward?.m_list ?? []).Take(MostStageRewards))
+        foreach (var stage in (Bonus.asset_stagereward?.m_list ?? []).Take(MostStageRewards))
             CallIfDefined("Theme_setStageReward", stage.TaskNum, stage.Reward, stage.Progress, stage.Icon);
     }
 
     /// <summary>Closes the world ranking reward view when it is open, else the whole screen.</summary>
     public static void ClosePanel()
     {
-        if (isOpenReared)
+        if (Bonus.isOpenReared)
         {
             SLGRankScoreReward.OpenReward(false);
             return;
@@ -194,7 +200,7 @@ public static partial class ThemeTaskForLua
     private static void ClearPanelHooks()
     {
         RankScoreForLua.UpdateUI = null;
-        EightUpdate = null;
+        Bonus.EightUpdate = null;
         LotteryForLua.LotteryUpdateUI = null;
         LotteryControl.Instance = null;
     }
@@ -204,13 +210,5 @@ public static partial class ThemeTaskForLua
     {
         using var found = LuaSystem.GetFunction(function);
         found?.Call(arguments);
-    }
-
-    private static void Forget()
-    {
-        (asset_them, asset_stagereward, asset_dailysign, asset_loginreward) = (null, null, null, null);
-        (ucLoginDayNum, ucGainLoginRewardFlag, ucLoginRewardResult, isOpenReared, EightUpdate) = (0, 0, 0, false, null);
-        (Total_count, Current_count, current_day, LeftTime_15, m_Ptime, ucThemeNum) = (0, 0, 0, 0, 0, 0);
-        ThemeRedTip_dic.Clear();
     }
 }

@@ -18,6 +18,8 @@ internal static class ServiceRoot
         // Core: the timers, which every layer's waits are counted on, and the scripts' formulas, whose stored
         // variables last the run.
         SharedServices.Make(static () => new TimeListenerManager());
+        // Core: this world's hearing of the server's clock, which its static face keeps.
+        ServerTime.KeepIn(new ServerClock());
         SharedServices.MakeForTheRun(static () => new MathParser());
         // Core: the game's settings, whose defaults hold until the launcher sets the shipped ones in their place.
         var settings = SharedServices.Make(static () => new GlobalSetting());
@@ -52,6 +54,10 @@ internal static class ServiceRoot
         // system object, and the living link, which a reset destroys.
         SharedServices.Make(() => new NetworkManager(account, game, platform, SharedServices.Get<MainThreadQueue>()));
         MakeLive<PccManager>();
+        // Net: this world's requests in flight and the frames that its scripts read and build, which the static faces
+        // keep here.
+        MsgFactory.KeepIn(new RequestLocks());
+        MsgBuffer.KeepIn(new ScriptFrames());
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());
@@ -84,6 +90,11 @@ internal static class ServiceRoot
         );
         // Scene: the home base's grid walker, which reads the home region when first asked to walk.
         SharedServices.Make(static () => new AStarWalk(SharedServices.Get<RegionDateManager>()));
+        // Scene: this world's listeners of the gestures and of the camera paths' ends, and its cache of action graphs,
+        // which the classes' static faces keep here.
+        MulTouchGesture.KeepIn(new GestureListeners());
+        CameraAnimPath.KeepIn(new CameraPathEnds());
+        ActionGraphCatchs.KeepIn(new ActionGraphCache());
         // Scene: the living gesture reader, which the system object carries and a reset destroys.
         MakeLive<MulTouchGesture>();
         // UI: the living panel of widgets anchored to the scene, whose HUD makes the bars and floating texts.
@@ -114,6 +125,17 @@ internal static class ServiceRoot
             )
         );
         SharedServices.Make(static () => new UIToolesForPim());
+        // UI: this world's chapter banner and title card between scenes, which the tasks and the scripts set before they
+        // show.
+        TipChapter.KeepIn(new ChapterBannerState());
+        ShiftScenePanel.KeepIn(new ChapterCardState());
+        // UI: who hears the panels open and close, the scripts' trail of panels, the enabled toggles, the dialogue panel's
+        // next start and who hears the cinematic transition's sections end, which the classes' static faces keep here.
+        PanelLogic.KeepIn(new PanelListeners());
+        PanelStack.KeepIn(new PanelTrail());
+        UIToggleEx.KeepIn(new EnabledToggles());
+        DialogGuidePanel.KeepIn(new DialogOpening());
+        CinematicEffect.KeepIn(new CinematicCallbacks());
         // UI: the living loading screen, video player and panels' 3D stage, which the scenes make and a reset destroys.
         MakeLive<Loading>();
         var video = MakeLive<VideoPlayerController>();
@@ -195,6 +217,8 @@ internal static class ServiceRoot
         nodes.FightWith(sceneBattle);
         // World: the guild's armies as the world map's panels choose them.
         SharedServices.Make(() => new ConsortiaLogic(SharedServices.Get<PlayerManager>(), tables, game));
+        // World: this world's view of the guild world as the scripts move it, which its static face keeps here.
+        GuildWorldView.KeepIn(new GuildViewState());
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.
         MakeLive<BigWorldMainPanel>();
         MakeLive<BigWorldMapPanel>();
@@ -229,6 +253,12 @@ internal static class ServiceRoot
         MakeLive<MagicRoomPanel>();
         MakeLive<ChatRecordHelper>();
         MakeLive<RenamePanel>();
+        // Features: this world's turntable, listeners of the ranking pages, player's tasks and daily bonus, which the
+        // scripts' static modules and the handlers keep their state in.
+        LotteryForLua.KeepIn(new LotteryWheel(SharedServices.Get<Live<LotteryControl>>()));
+        RankingHandle.KeepIn(new RankingListeners(SharedServices.Get<NetworkManager>()));
+        UITaskForLua.KeepIn(new TaskBook());
+        ThemeTaskForLua.KeepIn(new DailyBonusDays());
         // Features: the dungeon editor's registry, the campaign map's grid of flags and its state, whose cells are found
         // by the grid, and whether a dungeon battle runs; and whether a hero arena is played.
         SharedServices.Make(static () => new DungeonManager());

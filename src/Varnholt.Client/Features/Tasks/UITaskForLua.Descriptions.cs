@@ -149,7 +149,7 @@ public static partial class UITaskForLua
     public static void setTip()
     {
         var normal = Data_list.Count(record => record.completeflag == Achieved);
-        Task_Normal_count = normal;
+        Book.Task_Normal_count = normal;
         var total = normal;
         var chapters = Guide_Data_list.Select(record => record.SubType).Distinct().Count();
         for (var c = 1; c <= chapters; c++)
@@ -165,8 +165,8 @@ public static partial class UITaskForLua
             if (isOpen)
                 break;
         }
-        Task_Guide_count = total - normal;
-        m_pControl.OrNull()?.UpdateTipNum(normal, Task_Guide_count);
+        Book.Task_Guide_count = total - normal;
+        Book.m_pControl.OrNull()?.UpdateTipNum(normal, Task_Guide_count);
         LuaSystem.RunScript("CTaskPanel:ShowTip({0})", total);
     }
 }

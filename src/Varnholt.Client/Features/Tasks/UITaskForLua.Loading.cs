@@ -39,9 +39,9 @@ public static partial class UITaskForLua
     {
         if (isLoaded)
         {
-            serverData_list = [];
+            Book.serverData_list = [];
             ClearDerivedLists();
-            isLoaded = false;
+            Book.isLoaded = false;
             AddThemData();
         }
         for (var i = 1; arrTaskLevel is not null && i <= arrTaskLevel.Length; i++)
@@ -55,7 +55,7 @@ public static partial class UITaskForLua
         SortArray();
         setTip();
         ThemeTaskForLua.SetRedTip();
-        isLoaded = true;
+        Book.isLoaded = true;
     }
 
     internal static void TakeRow(int taskId, int level, int completeFlag, int num)

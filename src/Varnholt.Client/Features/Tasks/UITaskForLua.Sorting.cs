@@ -14,7 +14,7 @@ public static partial class UITaskForLua
         var sorted = new List<TaskServerData>(serverData_list.Count);
         var main = serverData_list.FindLastIndex(record => record.groupId == MainLine);
         // With no main-line task left the old one would still show on the HUD, so it goes.
-        MainTask = main >= 0 ? serverData_list[main] : null;
+        Book.MainTask = main >= 0 ? serverData_list[main] : null;
         if (MainTask is not null)
         {
             serverData_list.RemoveAt(main);
@@ -24,7 +24,7 @@ public static partial class UITaskForLua
         getTsList(InProgress, sorted, true);
         getTsList(0, sorted, false);
         getTsList(RewardTaken, sorted, true);
-        serverData_list = sorted;
+        Book.serverData_list = sorted;
         EliminateBatch();
     }
 
@@ -44,7 +44,7 @@ public static partial class UITaskForLua
             (matches ? taken : kept).Add(record);
         }
         kept.Reverse();
-        serverData_list = kept;
+        Book.serverData_list = kept;
         taken.Sort(
             static (a, b) =>
                 a.groupId != b.groupId ? a.groupId.CompareTo(b.groupId)
@@ -98,7 +98,7 @@ public static partial class UITaskForLua
     /// <summary>The first open or claimable task of the first chapter that is not fully claimed.</summary>
     public static void GuidTaskFirst()
     {
-        GuidTask = null;
+        Book.GuidTask = null;
         if (Guide_Data_list.Count == 0)
             return;
         var chapters = new SortedDictionary<int, List<TaskServerData>>();
@@ -119,6 +119,8 @@ public static partial class UITaskForLua
                 break;
             current = k + 1;
         }
-        GuidTask = chapters.GetValueOrDefault(current)?.Find(record => record.completeflag is InProgress or Achieved);
+        Book.GuidTask = chapters
+            .GetValueOrDefault(current)
+            ?.Find(record => record.completeflag is InProgress or Achieved);
     }
 }

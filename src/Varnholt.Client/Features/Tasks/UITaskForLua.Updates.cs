@@ -87,7 +87,7 @@ public static partial class UITaskForLua
                 break;
             case TaskType.Elo_Task:
                 ThemeTaskForLua.SetRedTip();
-                m_pEloControl.OrNull()?.UpdateData();
+                Book.m_pEloControl.OrNull()?.UpdateData();
                 break;
             case TaskType.WorldTreeNode or TaskType.WorldTreeCondition:
                 RecordTreeNode(taskId, completeFlag);

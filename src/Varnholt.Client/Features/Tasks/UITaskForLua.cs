@@ -13,51 +13,54 @@ public static partial class UITaskForLua
     private const int MainLine = 1;
 
     // Each table puts itself here once it has loaded.
-    public static AssetData_Task? Asset_Task { get; private set; }
-    public static AssetData_Building? Asset_build { get; private set; }
-    public static AssetData_Soldier? Asset_soldier { get; private set; }
-    public static AssetData_Magic? Asset_magic { get; private set; }
+    public static AssetData_Task? Asset_Task => Book.Asset_Task;
+    public static AssetData_Building? Asset_build => Book.Asset_build;
+    public static AssetData_Soldier? Asset_soldier => Book.Asset_soldier;
+    public static AssetData_Magic? Asset_magic => Book.Asset_magic;
 
     /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
     internal static void KeepTables()
     {
-        TableKeepers.Keep<AssetData_Building>(table => Asset_build = table);
-        TableKeepers.Keep<AssetData_Magic>(table => Asset_magic = table);
-        TableKeepers.Keep<AssetData_Soldier>(table => Asset_soldier = table);
+        TableKeepers.Keep<AssetData_Building>(table => Book.Asset_build = table);
+        TableKeepers.Keep<AssetData_Magic>(table => Book.Asset_magic = table);
+        TableKeepers.Keep<AssetData_Soldier>(table => Book.Asset_soldier = table);
         TableKeepers.Keep<AssetData_Task>(table =>
         {
-            Asset_Task = table;
+            Book.Asset_Task = table;
             AddThemData();
         });
     }
 
-    private static UITaskControl? m_pControl;
-    private static EloTaskControl? m_pEloControl;
+    private static TaskBook? book;
+
+    private static TaskBook Book =>
+        book ?? throw new InvalidOperationException("No world has handed the tasks their book.");
+
+    /// <summary>Keeps the player's tasks in the book of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(TaskBook world) => book = world;
 
     // Kept for the scripts, which may store their own handlers here.
-    public static Action<int, string>? m_SetItemDescText { get; private set; }
-    public static Action<int, int, string, string>? m_SetItemIcon { get; private set; }
-    public static Action<int, bool>? m_updateTask { get; private set; }
+    public static Action<int, string>? m_SetItemDescText => Book.m_SetItemDescText;
+    public static Action<int, int, string, string>? m_SetItemIcon => Book.m_SetItemIcon;
+    public static Action<int, bool>? m_updateTask => Book.m_updateTask;
 
-    public static List<TaskServerData> serverData_list { get; internal set; } = [];
-    public static List<TaskServerData> serverData_theme_list { get; } = [];
-    public static List<TaskServerData> Data_list { get; } = [];
-    public static List<TaskServerData> Guide_Data_list { get; internal set; } = [];
-    public static List<TaskServerData> Elo_Data_list { get; } = [];
-    public static List<TaskServerData> WorldTree_list { get; } = [];
-    public static List<TaskServerData> Dungeon_list { get; } = [];
+    public static List<TaskServerData> serverData_list => Book.serverData_list;
+    public static List<TaskServerData> serverData_theme_list => Book.serverData_theme_list;
+    public static List<TaskServerData> Data_list => Book.Data_list;
+    public static List<TaskServerData> Guide_Data_list => Book.Guide_Data_list;
+    public static List<TaskServerData> Elo_Data_list => Book.Elo_Data_list;
+    public static List<TaskServerData> WorldTree_list => Book.WorldTree_list;
+    public static List<TaskServerData> Dungeon_list => Book.Dungeon_list;
 
-    public static TaskServerData? GuidTask { get; private set; }
-    public static int Task_Normal_count { get; private set; }
-    public static int Task_Guide_count { get; private set; }
-
-    static UITaskForLua() => GameLoop.Resetting += Forget;
+    public static TaskServerData? GuidTask => Book.GuidTask;
+    public static int Task_Normal_count => Book.Task_Normal_count;
+    public static int Task_Guide_count => Book.Task_Guide_count;
 
     [NotScriptable]
-    public static bool isLoaded { get; private set; }
+    public static bool isLoaded => Book.isLoaded;
 
     [NotScriptable]
-    public static TaskServerData? MainTask { get; private set; }
+    public static TaskServerData? MainTask => Book.MainTask;
 
     /// <summary>One task of the player, shared by the master list and the list of its kind.</summary>
     [Scriptable]
@@ -82,27 +85,27 @@ public static partial class UITaskForLua
 
     public static void InitUI(SceneObject panel)
     {
-        if (m_pControl.IsAlive() || panel.GetComponent<UITaskControl>() is not { } control)
+        if (Book.m_pControl.IsAlive() || panel.GetComponent<UITaskControl>() is not { } control)
             return;
-        m_pControl = control;
-        m_updateTask = control.UpdateTask;
+        Book.m_pControl = control;
+        Book.m_updateTask = control.UpdateTask;
     }
 
     public static void InitElo(SceneObject panel)
     {
-        if (!m_pEloControl.IsAlive())
-            m_pEloControl = panel.GetComponent<EloTaskControl>();
+        if (!Book.m_pEloControl.IsAlive())
+            Book.m_pEloControl = panel.GetComponent<EloTaskControl>();
     }
 
     public static void OnCloseHd()
     {
-        m_pControl = null;
-        m_SetItemDescText = null;
-        m_updateTask = null;
-        m_SetItemIcon = null;
+        Book.m_pControl = null;
+        Book.m_SetItemDescText = null;
+        Book.m_updateTask = null;
+        Book.m_SetItemIcon = null;
     }
 
-    public static void CloseDaily() => m_pEloControl.OrNull()?.CloseHd();
+    public static void CloseDaily() => Book.m_pEloControl.OrNull()?.CloseHd();
 
     public static AssetData_Task.TaskGroup? GetTaskGroupByIdToLua(int id) => Asset_Task?.GetTaskGroupById(id);
 
@@ -136,17 +139,6 @@ public static partial class UITaskForLua
     public static void SetItemIconQuality(int taskId, int quality, string icon, string frame) { }
 
     private static TaskServerData? Find(int taskId) => serverData_list.Find(record => record.taskId == taskId);
-
-    private static void Forget()
-    {
-        (Asset_Task, Asset_build, Asset_soldier, Asset_magic) = (null, null, null, null);
-        (m_pControl, m_pEloControl) = (null, null);
-        OnCloseHd();
-        serverData_list = [];
-        ClearDerivedLists();
-        (isLoaded, MainTask, GuidTask) = (false, null, null);
-        (Task_Normal_count, Task_Guide_count) = (0, 0);
-    }
 
     private static void ClearDerivedLists()
     {

@@ -13,14 +13,26 @@ public sealed class ShiftScenePanel : PanelLogic
     private const float FadeInSpeed = 0.5f;
 
     /// <summary>Told true when a card starts and false when it ends.</summary>
-    public static Action<bool>? OnStateChange { get; private set; }
+    public static Action<bool>? OnStateChange => Card.OnStateChange;
 
     /// <summary>The title's text id; -1 keeps the layout's text.</summary>
-    public static int ShiftDescID { get; internal set; } = -1;
-    public static bool cChaptering { get; private set; }
+    public static int ShiftDescID
+    {
+        get => Card.ShiftDescID;
+        internal set => Card.ShiftDescID = value;
+    }
+    public static bool cChaptering => Card.cChaptering;
 
     /// <summary>Kept for the scripts; the card does not read it.</summary>
-    public static int ContextTxt { get; private set; } = -1;
+    public static int ContextTxt => Card.ContextTxt;
+
+    private static ChapterCardState? card;
+
+    private static ChapterCardState Card =>
+        card ?? throw new InvalidOperationException("No world has handed the chapter card its state.");
+
+    /// <summary>Keeps the card's state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(ChapterCardState world) => card = world;
 
     public Sprite? TileSprite;
     public Label? TileLabel;
@@ -31,17 +43,14 @@ public sealed class ShiftScenePanel : PanelLogic
     public bool IsFadeOut;
     public float ShowTimeTrigger;
 
-    static ShiftScenePanel() =>
-        GameLoop.Resetting += () => (OnStateChange, ShiftDescID, cChaptering, ContextTxt) = (null, -1, false, -1);
-
-    public static bool isCChaptering() => cChaptering;
+    public static bool isCChaptering() => Card.cChaptering;
 
     public static void ShowChapter2(bool bShow)
     {
-        if (bShow == cChaptering)
+        if (bShow == Card.cChaptering)
             return;
-        cChaptering = bShow;
-        OnStateChange?.Invoke(bShow);
+        Card.cChaptering = bShow;
+        Card.OnStateChange?.Invoke(bShow);
         if (bShow)
             UIUtility.ShowPanel(PanelName);
         else
@@ -60,8 +69,8 @@ public sealed class ShiftScenePanel : PanelLogic
         IsFadeIn = true;
         TileSprite = Transform.Find("TileContainer/TileSprite")?.SceneObject.GetComponent<Sprite>();
         TileLabel = Transform.Find("TileContainer/TileLabel")?.SceneObject.GetComponent<Label>();
-        if (ShiftDescID > 0 && TileLabel is not null)
-            TileLabel.Text = LangHandle.GetText(ShiftDescID) ?? "";
+        if (Card.ShiftDescID > 0 && TileLabel is not null)
+            TileLabel.Text = LangHandle.GetText(Card.ShiftDescID) ?? "";
         CallAfter(FadeOutAt, FadeOut);
         CallAfter(CloseAt, ClosePanel);
     }
@@ -88,11 +97,11 @@ public sealed class ShiftScenePanel : PanelLogic
     protected override void OnClose()
     {
         (IsFadeIn, IsFadeOut, TileSprite, TileLabel) = (false, false, null, null);
-        ShiftDescID = -1;
+        Card.ShiftDescID = -1;
         video.Current?.GoOn();
-        if (cChaptering)
-            OnStateChange?.Invoke(false);
-        cChaptering = false;
+        if (Card.cChaptering)
+            Card.OnStateChange?.Invoke(false);
+        Card.cChaptering = false;
     }
 
     private static void SetAlpha(Widget? widget, float alpha)

@@ -12,12 +12,28 @@ public sealed class TipChapter : PanelLogic
 
     public const string PanelName = "ChapterPanel";
 
-    public static int NameID { get; internal set; } = -1;
-    public static int DescID { get; internal set; } = -1;
-    public static bool bChaptering { get; private set; }
+    private static ChapterBannerState? banner;
+
+    private static ChapterBannerState Banner =>
+        banner ?? throw new InvalidOperationException("No world has handed the chapter banner its state.");
+
+    /// <summary>Keeps the banner's state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(ChapterBannerState world) => banner = world;
+
+    public static int NameID
+    {
+        get => Banner.NameID;
+        internal set => Banner.NameID = value;
+    }
+    public static int DescID
+    {
+        get => Banner.DescID;
+        internal set => Banner.DescID = value;
+    }
+    public static bool bChaptering => Banner.bChaptering;
 
     /// <summary>Told true when a banner starts and false when it ends.</summary>
-    public static Action<bool>? OnStateChange { get; private set; }
+    public static Action<bool>? OnStateChange => Banner.OnStateChange;
 
     public SceneObject? TipContainer;
     public SceneObject? BgShade;
@@ -26,17 +42,14 @@ public sealed class TipChapter : PanelLogic
     public Label? SubTitleLb;
     public Sprite? BlackBg;
 
-    static TipChapter() =>
-        GameLoop.Resetting += () => (NameID, DescID, bChaptering, OnStateChange) = (-1, -1, false, null);
-
-    public static bool isChaptering() => bChaptering;
+    public static bool isChaptering() => Banner.bChaptering;
 
     public static void ShowChapter(bool bShow)
     {
-        if (bShow == bChaptering)
+        if (bShow == Banner.bChaptering)
             return;
-        bChaptering = bShow;
-        OnStateChange?.Invoke(bShow);
+        Banner.bChaptering = bShow;
+        Banner.OnStateChange?.Invoke(bShow);
         if (bShow)
             UIUtility.ShowPanel(PanelName);
         else
@@ -60,21 +73,21 @@ public sealed class TipChapter : PanelLogic
         MainTitleLb = Find<Label>(TipContainer, "MainTitleLb");
         SubTitleLb = Find<Label>(TipContainer, "SubTitleLb");
         BlackBg = BgShade?.GetComponent<Sprite>();
-        if (NameID > 0 && MainTitleLb is not null)
-            MainTitleLb.Text = LangHandle.GetText(NameID) ?? "";
-        if (DescID > 0 && SubTitleLb is not null)
-            SubTitleLb.Text = LangHandle.GetText(DescID) ?? "";
+        if (Banner.NameID > 0 && MainTitleLb is not null)
+            MainTitleLb.Text = LangHandle.GetText(Banner.NameID) ?? "";
+        if (Banner.DescID > 0 && SubTitleLb is not null)
+            SubTitleLb.Text = LangHandle.GetText(Banner.DescID) ?? "";
         video.Current?.Pause();
     }
 
     protected override void OnClose()
     {
         (BgTexture, MainTitleLb, SubTitleLb, BlackBg) = (null, null, null, null);
-        (NameID, DescID) = (-1, -1);
+        (Banner.NameID, Banner.DescID) = (-1, -1);
         video.Current?.GoOn();
-        if (bChaptering)
-            OnStateChange?.Invoke(false);
-        bChaptering = false;
+        if (Banner.bChaptering)
+            Banner.OnStateChange?.Invoke(false);
+        Banner.bChaptering = false;
     }
 
     private static T? Find<T>(SceneObject? under, string name)

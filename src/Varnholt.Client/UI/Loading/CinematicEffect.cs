@@ -20,8 +20,6 @@ public sealed class CinematicEffect : Component
     private float m_fTriggerTime;
     private Vector3 m_vScreenScale = Vector3.One;
 
-    static CinematicEffect() => GameLoop.Resetting += () => OnStartOver = OnEndOver = null;
-
     /// <summary>The section that is playing.</summary>
     public enum EStatus
     {
@@ -31,9 +29,25 @@ public sealed class CinematicEffect : Component
         End,
     }
 
-    public static Action? OnStartOver { get; set; }
+    private static CinematicCallbacks? callbacks;
 
-    public static Action? OnEndOver { get; set; }
+    private static CinematicCallbacks Callbacks =>
+        callbacks ?? throw new InvalidOperationException("No world has handed the cinematic transition its callbacks.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(CinematicCallbacks world) => callbacks = world;
+
+    public static Action? OnStartOver
+    {
+        get => Callbacks.StartOver;
+        set => Callbacks.StartOver = value;
+    }
+
+    public static Action? OnEndOver
+    {
+        get => Callbacks.EndOver;
+        set => Callbacks.EndOver = value;
+    }
 
     public void Play() => Enter(EStatus.Start, StartTime);
 

@@ -69,11 +69,26 @@ public partial class PanelLogic : Component
     [Service]
     protected readonly Live<UICommonFrameAnimHelp> backdrop = null!;
 
-    static PanelLogic() => GameLoop.Resetting += () => OnOpenPanel = OnClosePanel = null;
+    private static PanelListeners? listeners;
+
+    private static PanelListeners Listeners =>
+        listeners ?? throw new InvalidOperationException("No world has handed the panels their listeners.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(PanelListeners world) => listeners = world;
 
     /// <summary>Hears the name of every panel that has been opened or refreshed.</summary>
-    public static Action<string>? OnOpenPanel { get; set; }
-    public static Action<string>? OnClosePanel { get; set; }
+    public static Action<string>? OnOpenPanel
+    {
+        get => Listeners.Opened;
+        set => Listeners.Opened = value;
+    }
+
+    public static Action<string>? OnClosePanel
+    {
+        get => Listeners.Closed;
+        set => Listeners.Closed = value;
+    }
 
     public AssetRef? assetRef { get; set; }
     public UICustomCommonFrameHelp? CommonFrameHelp { get; set; }

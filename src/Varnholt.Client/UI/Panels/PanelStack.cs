@@ -13,9 +13,15 @@ public enum PANEL_STACK_OP
 /// <summary>The scripts' trail of panels. It ignores requests made by an open or a close that it caused itself.</summary>
 public static class PanelStack
 {
-    private static readonly Stack<(string Name, int Screen)> panelStacks = [];
+    private static PanelTrail? trail;
 
-    static PanelStack() => GameLoop.Resetting += Clear;
+    private static PanelTrail Trail =>
+        trail ?? throw new InvalidOperationException("No world has handed the panels their trail.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(PanelTrail world) => trail = world;
+
+    private static Stack<(string Name, int Screen)> panelStacks => Trail.Entries;
 
     public static int Count => panelStacks.Count;
 

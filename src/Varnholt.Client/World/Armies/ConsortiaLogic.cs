@@ -49,8 +49,6 @@ public sealed partial class ConsortiaLogic
         Direct,
     }
 
-    static ConsortiaLogic() => GameLoop.Resetting += Forget;
-
     private readonly PlayerManager players;
     private readonly AssetDataManager tables;
     private readonly GameInstance game;
@@ -62,12 +60,12 @@ public sealed partial class ConsortiaLogic
     public static ConsortiaLogic Instance => SharedServices.Get<ConsortiaLogic>();
 
     /// <summary>What the next army panel sends an army to do.</summary>
-    public static E_SelectBattleState selectBattleState { get; internal set; } = E_SelectBattleState.Battle;
+    public E_SelectBattleState selectBattleState { get; internal set; } = E_SelectBattleState.Battle;
 
-    public static E_GarrisonState garrisonState { get; internal set; }
+    public E_GarrisonState garrisonState { get; internal set; }
 
     /// <summary>Where the army list goes back to when it closes.</summary>
-    public static E_GoCreateArmyType goCreateArmyType { get; internal set; }
+    public E_GoCreateArmyType goCreateArmyType { get; internal set; }
 
     /// <summary>The army chosen last in an army panel, -1 for none; the army count stands for one not yet formed.</summary>
     public int curSelectArmyId = -1;
@@ -177,11 +175,4 @@ public sealed partial class ConsortiaLogic
     /// <summary>Asks whether to give the field up.</summary>
     public static void RemoveFeild(int x, int y) =>
         GetLuaFuncHelp.ShowAlertPanel(E_AlertType.CONSORTIA_FIELD_CANCEL, new[] { x, y, 0 });
-
-    private static void Forget()
-    {
-        selectBattleState = E_SelectBattleState.Battle;
-        garrisonState = E_GarrisonState.None;
-        goCreateArmyType = E_GoCreateArmyType.None;
-    }
 }

@@ -14,6 +14,9 @@ public sealed class BigWorldFortressInfoPanel : PanelLogic
         BigWorldMain,
     }
 
+    [Service]
+    private readonly ConsortiaLogic guildArmies = null!;
+
     private Transform? m_pThisTransform;
     private Transform? m_pBtnClose;
     private Transform? m_pQueue;
@@ -49,7 +52,7 @@ public sealed class BigWorldFortressInfoPanel : PanelLogic
         }
         else if (target == m_pQueue?.SceneObject)
         {
-            ConsortiaLogic.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Fortress;
+            guildArmies.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Fortress;
             UIUtility.HidePanel(PanelName);
             UIUtility.ShowPanel("ArmyListPanel");
         }

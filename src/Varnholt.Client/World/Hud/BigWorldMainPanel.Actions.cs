@@ -33,7 +33,7 @@ public sealed partial class BigWorldMainPanel
                 ShowTip(NotYetText);
                 break;
             case "Field_pSetBtn":
-                ConsortiaLogic.garrisonState = ConsortiaLogic.E_GarrisonState.Walk;
+                guildArmies.garrisonState = ConsortiaLogic.E_GarrisonState.Walk;
                 UIUtility.ShowPanel("GarrisonArmyPanel");
                 break;
             case "Field_pLeaveBtn":
@@ -68,7 +68,7 @@ public sealed partial class BigWorldMainPanel
                     AskGuild(ConsortiaModuleForLua.consortiaId);
                 break;
             case "FieldFortress_pFortressSetBtn":
-                ConsortiaLogic.garrisonState = ConsortiaLogic.E_GarrisonState.Direct;
+                guildArmies.garrisonState = ConsortiaLogic.E_GarrisonState.Direct;
                 UIUtility.ShowPanel("GarrisonArmyPanel");
                 break;
             case "FieldFortress_pFortressMoveBtn":
@@ -129,7 +129,7 @@ public sealed partial class BigWorldMainPanel
 
     private void Dispatch(ConsortiaLogic.E_SelectBattleState action)
     {
-        ConsortiaLogic.selectBattleState = action;
+        guildArmies.selectBattleState = action;
         goShowDispatchArmyPanel();
     }
 

@@ -9,11 +9,7 @@ namespace Varnholt.Client;
 internal sealed class WorldHooks(GameInstance game, ConsortiaLogic guild, Live<BigWorldMainPanel> hud)
 {
     [ModuleInitializer]
-    internal static void Install()
-    {
-        RankScoreForLua.KeepTables();
-        GameLoop.Resetting += GuildWorldView.ForgetView;
-    }
+    internal static void Install() => RankScoreForLua.KeepTables();
 
     /// <summary>The map's answers, each in the place of the last world's; the HUD follows this world's own player.</summary>
     internal void Hear(Player me)

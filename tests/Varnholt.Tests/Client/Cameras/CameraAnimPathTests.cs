@@ -90,6 +90,24 @@ public sealed class CameraAnimPathTests : ContentTest
         Assert.Equal(new Vector3(10, 2, 0), path.GetTargetCamera()!.Transform.Position);
     }
 
+    [Fact]
+    public void AMoveOfTheNextWorldEndsForTheNextWorldsListenersOnly()
+    {
+        var (last, next) = (0, 0);
+        CameraAnimPath.OnEnd += _ => last++;
+        GameLoop.Reset();
+        CameraAnimPath.OnEnd += _ => next++;
+        Write("builtin/Sweep.anim", "clip 1\n  . position 0,2,0 0,2,0");
+        Write("package/moves.xml", Moves);
+        Pack();
+
+        var (path, _) = OnACamera();
+        path.LoadToFile("moves.xml");
+        path.StopAnimation();
+
+        Assert.Equal((0, 1), (last, next));
+    }
+
     private static (CameraAnimPath Path, Camera Camera) OnACamera()
     {
         var camera = new SceneObject("HeroModelCamera").AddComponent<Camera>();

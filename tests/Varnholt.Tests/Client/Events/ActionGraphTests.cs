@@ -21,6 +21,18 @@ public sealed class ActionGraphTests : EngineTest
     }
 
     [Fact]
+    public void TheNextWorldReadsTheGraphsThatTheLastKeptAgain()
+    {
+        var file = new TextAsset("Graphs/Kept.xml", Encoding.UTF8.GetBytes("<GraphDatas />"));
+        var kept = ActionGraphCatchs.LoadGraph(null, file);
+        Assert.Same(kept, ActionGraphCatchs.LoadGraph(null, file.Name));
+
+        GameLoop.Reset();
+
+        Assert.Null(ActionGraphCatchs.LoadGraph(null, file.Name));
+    }
+
+    [Fact]
     public void AFileGivesItsSectionsAndTheFirstStateOfEachName()
     {
         var states =

@@ -26,7 +26,7 @@ public sealed class LookupTests
         ["Home"] = 48,
         ["Battle"] = 49,
         ["World"] = 8,
-        ["Features"] = 116,
+        ["Features"] = 114,
     };
 
     [Fact]

@@ -118,7 +118,7 @@ public sealed partial class ArmyEditPanel : PanelLogic
     private void onCloseClick()
     {
         UIUtility.ShowPanel(
-            ConsortiaLogic.selectBattleState != ConsortiaLogic.E_SelectBattleState.None
+            guildArmies.selectBattleState != ConsortiaLogic.E_SelectBattleState.None
                 ? "DispatchArmyPanel"
                 : ArmyListPanel.PanelName
         );

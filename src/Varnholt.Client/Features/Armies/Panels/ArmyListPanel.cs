@@ -56,7 +56,7 @@ public sealed partial class ArmyListPanel : PanelLogic
         live.Enter(this);
         m_pThisTransform = Transform;
         _reliveCredit = ReliveCredit(tables);
-        ConsortiaLogic.selectBattleState = ConsortiaLogic.E_SelectBattleState.None;
+        guildArmies.selectBattleState = ConsortiaLogic.E_SelectBattleState.None;
         OnOpenInternal();
         addAllArmyInfo();
     }
@@ -148,8 +148,8 @@ public sealed partial class ArmyListPanel : PanelLogic
 
     private void onCloseClick()
     {
-        var back = ConsortiaLogic.goCreateArmyType;
-        ConsortiaLogic.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.None;
+        var back = guildArmies.goCreateArmyType;
+        guildArmies.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.None;
         if (back == ConsortiaLogic.E_GoCreateArmyType.None)
         {
             UIUtility.HidePanel(PanelName, true);

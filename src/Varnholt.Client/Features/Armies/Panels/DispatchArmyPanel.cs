@@ -31,7 +31,7 @@ public sealed partial class DispatchArmyPanel : CellAimingPanel
     /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
     public static DispatchArmyPanel? Instance => SharedServices.Get<Live<DispatchArmyPanel>>().Current;
 
-    private static ConsortiaLogic.E_SelectBattleState Action => ConsortiaLogic.selectBattleState;
+    private ConsortiaLogic.E_SelectBattleState Action => guildArmies.selectBattleState;
 
     protected override void OnWake()
     {

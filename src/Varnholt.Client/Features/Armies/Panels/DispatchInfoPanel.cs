@@ -143,9 +143,9 @@ public sealed partial class DispatchInfoPanel : PanelLogic
             info.End();
     }
 
-    private static void onFightingClick()
+    private void onFightingClick()
     {
-        ConsortiaLogic.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Dispatch;
+        guildArmies.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Dispatch;
         UIUtility.ShowPanel(ArmyListPanel.PanelName);
         UIUtility.HidePanel(PanelName, false);
     }

@@ -60,7 +60,7 @@ public sealed partial class GarrisonArmyPanel
     /// Without an army the list would be blank rows only: the first says so and, tapped, opens the armies as the Army
     /// button does.
     /// </summary>
-    private static void OfferToFormAnArmy(Transform row)
+    private void OfferToFormAnArmy(Transform row)
     {
         row.Part<Label>("Hint").ShowText(NoArmyText);
         row.ShowPart("Hint", true);
@@ -187,7 +187,7 @@ public sealed partial class GarrisonArmyPanel
         changeSelectState(id, true);
         var (normal, quick) = MarchTimes(army, m_posX, m_posY, ConsortiaLogic.E_SelectBattleState.Battle);
         var placed =
-            ConsortiaLogic.garrisonState == ConsortiaLogic.E_GarrisonState.Direct
+            guildArmies.garrisonState == ConsortiaLogic.E_GarrisonState.Direct
             && army.u8State == (int)ConsortiaLogic.E_ArmyState.Free;
         // An army placed at once has no march to time, and its button shows no "00:00".
         m_allUILabel["TimeLabel"].Text = placed ? "" : KVEngineUtil.SecToString(normal);

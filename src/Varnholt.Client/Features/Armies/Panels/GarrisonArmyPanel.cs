@@ -155,9 +155,9 @@ public sealed partial class GarrisonArmyPanel : CellAimingPanel
 
     private static void onCloseClick() => UIUtility.HidePanel(PanelName, true);
 
-    private static void onSetClick()
+    private void onSetClick()
     {
-        ConsortiaLogic.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Garrison;
+        guildArmies.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Garrison;
         UIUtility.ShowPanel(ArmyListPanel.PanelName);
         UIUtility.HidePanel(PanelName, false);
     }

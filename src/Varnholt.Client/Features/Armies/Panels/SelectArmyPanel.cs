@@ -29,7 +29,7 @@ public sealed partial class SelectArmyPanel : CellAimingPanel
     /// <summary>The world's living panel, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
     public static SelectArmyPanel? Instance => SharedServices.Get<Live<SelectArmyPanel>>().Current;
 
-    private static ConsortiaLogic.E_SelectBattleState Action => ConsortiaLogic.selectBattleState;
+    private ConsortiaLogic.E_SelectBattleState Action => guildArmies.selectBattleState;
 
     protected override void OnWake()
     {
@@ -161,9 +161,9 @@ public sealed partial class SelectArmyPanel : CellAimingPanel
         UIUtility.HidePanel(PanelName, false);
     }
 
-    private static void onSetClick()
+    private void onSetClick()
     {
-        ConsortiaLogic.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Select;
+        guildArmies.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Select;
         UIUtility.ShowPanel(ArmyListPanel.PanelName);
         UIUtility.HidePanel(PanelName, false);
     }

@@ -22,32 +22,53 @@ public sealed partial class MulTouchGesture : Component
     /// <summary>From a finger's travel in pixels to the move delta.</summary>
     private static float m_fFactor = DefaultTouchScale;
 
-    static MulTouchGesture() =>
-        GameLoop.Resetting += () =>
-        {
-            (OnMouseDown, OnMouseMove, OnMouseUp, OnPinchValue) = (null, null, null, null);
-            bSkipOverUI = false;
-        };
+    private static GestureListeners? listeners;
+
+    private static GestureListeners Listeners =>
+        listeners ?? throw new InvalidOperationException("No world has handed the gesture reader its listeners.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(GestureListeners world) => listeners = world;
 
     /// <summary>The world's living reader, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
     public static MulTouchGesture? Instance => SharedServices.Get<Live<MulTouchGesture>>().Current;
 
     /// <summary>Takes the pointer id and its position.</summary>
-    public static Action<int, Vector2>? OnMouseDown { get; set; }
+    public static Action<int, Vector2>? OnMouseDown
+    {
+        get => Listeners.Down;
+        set => Listeners.Down = value;
+    }
 
     /// <summary>Takes the pointer id, its position, its move and the wheel's pinch.</summary>
-    public static Action<int, Vector2, Vector2, float>? OnMouseMove { get; set; }
+    public static Action<int, Vector2, Vector2, float>? OnMouseMove
+    {
+        get => Listeners.Move;
+        set => Listeners.Move = value;
+    }
 
     /// <summary>Takes the pointer id, its position and its travel since the press.</summary>
-    public static Action<int, Vector2, Vector2>? OnMouseUp { get; set; }
+    public static Action<int, Vector2, Vector2>? OnMouseUp
+    {
+        get => Listeners.Up;
+        set => Listeners.Up = value;
+    }
 
-    public static Action<float>? OnPinchValue { get; set; }
+    public static Action<float>? OnPinchValue
+    {
+        get => Listeners.Pinch;
+        set => Listeners.Pinch = value;
+    }
 
     /// <summary>The travel in pixels that makes a tap a drag.</summary>
     public static float TouchMoveMixLen { get; private set; } = 1;
 
     /// <summary>Lets a pointer over a widget count as one on the scene. The guide sets it during some steps.</summary>
-    public static bool bSkipOverUI { get; set; }
+    public static bool bSkipOverUI
+    {
+        get => Listeners.SkipOverUI;
+        set => Listeners.SkipOverUI = value;
+    }
 
     /// <summary>Switching input off does not cut a press short.</summary>
     public bool canTouch { get; set; } = true;

@@ -17,10 +17,20 @@ public sealed partial class CameraAnimPath
     private float m_fRestoreDeltaTime = 1;
     private float m_fRestoreProcessTime;
 
-    static CameraAnimPath() => GameLoop.Resetting += () => OnEnd = null;
+    private static CameraPathEnds? ends;
+
+    private static CameraPathEnds Ends =>
+        ends ?? throw new InvalidOperationException("No world has handed the camera paths their listeners.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(CameraPathEnds world) => ends = world;
 
     /// <summary>Raised with the component's object when a move ends or is stopped, but not for a timed return.</summary>
-    public static event Action<SceneObject>? OnEnd;
+    public static event Action<SceneObject>? OnEnd
+    {
+        add => Ends.Ended += value;
+        remove => Ends.Ended -= value;
+    }
 
     /// <summary>A move can start only from <see cref="RePlay"/> or <see cref="Stop"/>.</summary>
     public enum AnimState
@@ -84,7 +94,7 @@ public sealed partial class CameraAnimPath
         m_CameraAnimation?.Stop();
         CameraRestore(0);
         ResetPlay();
-        OnEnd?.Invoke(SceneObject);
+        Ends.Ended?.Invoke(SceneObject);
     }
 
     public void AnimationEnd()
@@ -102,7 +112,7 @@ public sealed partial class CameraAnimPath
             return;
         }
         ResetPlay();
-        OnEnd?.Invoke(SceneObject);
+        Ends.Ended?.Invoke(SceneObject);
         PlayNextAutomatic(m_TargetPosition);
     }
 

@@ -5,12 +5,16 @@ namespace ORV.KVNine.Event;
 /// <summary>Reads each graph file once for a game state, and clones it for every model that names it.</summary>
 public static class ActionGraphCatchs
 {
-    private const int StatePoolCapacity = 256;
+    private static ActionGraphCache? cache;
 
-    private static readonly Dictionary<string, ActionGraphHead> ms_CatchGraphStates = [];
-    private static readonly Queue<ActionState> ms_RecycleActionState = new(StatePoolCapacity);
+    private static ActionGraphCache Cache =>
+        cache ?? throw new InvalidOperationException("No world has handed the action graphs their cache.");
 
-    static ActionGraphCatchs() => GameLoop.Resetting += ClearCatch;
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(ActionGraphCache world) => cache = world;
+
+    private static Dictionary<string, ActionGraphHead> ms_CatchGraphStates => Cache.Templates;
+    private static Queue<ActionState> ms_RecycleActionState => Cache.Recycled;
 
     /// <summary>
     /// The file's template, which is also cloned into the graph if one is given. A malformed file throws.
@@ -58,7 +62,7 @@ public static class ActionGraphCatchs
 
     public static void AddRecycle(ActionState state)
     {
-        if (ms_RecycleActionState.Count < StatePoolCapacity)
+        if (ms_RecycleActionState.Count < ActionGraphCache.StatePoolCapacity)
             ms_RecycleActionState.Enqueue(state);
     }
 

@@ -45,10 +45,20 @@ public sealed partial class DialogGuidePanel : PanelLogic
     private E_DialogSide m_eCurDialogSide;
     private TimeListenerHandler? m_pendingModel;
 
-    static DialogGuidePanel() => GameLoop.Resetting += () => InitDialogId = 0;
+    private static DialogOpening? opening;
+
+    private static DialogOpening Opening =>
+        opening ?? throw new InvalidOperationException("No world has handed the dialogue panel its opening.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(DialogOpening world) => opening = world;
 
     /// <summary>The first line of the next opening.</summary>
-    public static int InitDialogId { get; set; }
+    public static int InitDialogId
+    {
+        get => Opening.InitDialogId;
+        set => Opening.InitDialogId = value;
+    }
 
     protected override void OnOpen()
     {

@@ -24,10 +24,20 @@ public sealed partial class UIToggleEx : Component, IPointerHandler
     private bool mIsActive = true;
     private bool mStarted;
 
-    static UIToggleEx() => GameLoop.Resetting += () => list.Clear();
+    private static EnabledToggles? enabled;
+
+    private static EnabledToggles EnabledOnes =>
+        enabled ?? throw new InvalidOperationException("No world has handed the toggles their list.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(EnabledToggles world) => enabled = world;
 
     /// <summary>The enabled toggles, in the order in which they were enabled.</summary>
-    public static List<UIToggleEx> list { get; set; } = [];
+    public static List<UIToggleEx> list
+    {
+        get => EnabledOnes.Toggles;
+        set => EnabledOnes.Toggles = value;
+    }
 
     /// <summary>The toggle whose change is being reported. Changes made meanwhile are not.</summary>
     public static UIToggleEx? current { get; set; }

@@ -91,13 +91,14 @@ public sealed class ChapterControlTests : ScriptTest
     [Fact]
     public void ClaimingTheLastRewardOfAChapterOpensTheNext()
     {
-        Guide_Data_list =
-        [
-            Record(201, 1, Achieved),
-            Record(202, 1, RewardTaken),
-            Record(211, 2, InProgress),
-            Record(212, 2, InProgress, 1500, 1000),
-        ];
+        Guide_Data_list.AddRange(
+            [
+                Record(201, 1, Achieved),
+                Record(202, 1, RewardTaken),
+                Record(211, 2, InProgress),
+                Record(212, 2, InProgress, 1500, 1000),
+            ]
+        );
         Step(2);
         Assert.Equal(1, page.CurrentChapter);
         Assert.NotNull(goals.Transform.Find("Item202"));

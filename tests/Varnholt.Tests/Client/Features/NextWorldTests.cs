@@ -1,0 +1,102 @@
+using ORV.KVNine.AssetData;
+using Varnholt.Client;
+using Varnholt.Protocol;
+
+namespace Varnholt.Tests;
+
+/// <summary>What one world's screens and the server's answers left in the features is not found in the next world.</summary>
+public sealed class NextWorldTests : ScriptTest
+{
+    public NextWorldTests() => WriteMain();
+
+    // A reset forgets where the content lies, so the scripts are written again where the next world reads them.
+    private static void WriteMain() =>
+        TestScripts.WriteMain(TestScripts.NoteTaker + "\ng_TaskLogic = { ShowTip = function() end }");
+
+    [Fact]
+    public void TheArmyPanelsChoicesOfTheLastWorldAreNotTheNextWorlds()
+    {
+        var last = ConsortiaLogic.Instance;
+        last.selectBattleState = ConsortiaLogic.E_SelectBattleState.Mining;
+        last.garrisonState = ConsortiaLogic.E_GarrisonState.Direct;
+        last.goCreateArmyType = ConsortiaLogic.E_GoCreateArmyType.Fortress;
+
+        GameLoop.Reset();
+
+        var next = ConsortiaLogic.Instance;
+        Assert.Equal(
+            (
+                ConsortiaLogic.E_SelectBattleState.Battle,
+                ConsortiaLogic.E_GarrisonState.None,
+                ConsortiaLogic.E_GoCreateArmyType.None
+            ),
+            (next.selectBattleState, next.garrisonState, next.goCreateArmyType)
+        );
+    }
+
+    [Fact]
+    public void TheNextWorldsTurntableHasNoWheelOrDrawAndRefreshesNoPageOfTheLast()
+    {
+        var refreshed = 0;
+        LotteryForLua.LotteryUpdateUI = () => refreshed++;
+        LotteryForLua.RespMsg_TURNTABLE_INFO(new MSG_RESP_TURNTABLE_INFO { ucCellNum = 1 });
+        LotteryForLua.RespMsg_MSG_RESP_TURNTABLE_LOTTERY(new MSG_RESP_TURNTABLE_LOTTERY { ucCellId = 3 });
+        Assert.Equal(2, refreshed);
+
+        GameLoop.Reset();
+
+        Assert.Null(LotteryForLua.infoMsg);
+        Assert.Null(LotteryForLua.lotteryMsg);
+        LotteryForLua.RespMsg_TURNTABLE_INFO(new MSG_RESP_TURNTABLE_INFO { ucCellNum = 1 });
+        Assert.Equal(2, refreshed);
+    }
+
+    [Fact]
+    public void ARankingPageOfTheNextWorldReachesNoPageThatAskedInTheLast()
+    {
+        var heard = 0;
+        RankingHandle.OnShowRankingData = _ => heard++;
+        RankingHandle.GetDataByDailyElo = _ => heard++;
+        RankingHandle.GetDataByMonster = _ => heard++;
+        RankingHandle.Resp_MSG_RESP_RANKING(new MSG_RESP_RANKING());
+        Assert.Equal(3, heard);
+
+        GameLoop.Reset();
+
+        RankingHandle.Resp_MSG_RESP_RANKING(new MSG_RESP_RANKING());
+        Assert.Equal(3, heard);
+    }
+
+    [Fact]
+    public void TheNextWorldsTasksHoldNoRecordOrTableOfTheLast()
+    {
+        var tasks = new AssetData_Task();
+        tasks.LoadData("<Task />", true);
+        UITaskForLua.serverData_list.Add(
+            new UITaskForLua.TaskServerData { taskId = 4, completeflag = UITaskForLua.Achieved }
+        );
+        Assert.Same(tasks, UITaskForLua.Asset_Task);
+        Assert.Equal(UITaskForLua.Achieved, UITaskForLua.GetTaskCompleteFlag(4, 1));
+
+        GameLoop.Reset();
+
+        Assert.Null(UITaskForLua.Asset_Task);
+        Assert.Equal(-1, UITaskForLua.GetTaskCompleteFlag(4, 1));
+    }
+
+    [Fact]
+    public void TheNextWorldsDailyBonusKnowsNoLoginDayOfTheLastAndRefreshesNoPageOfIt()
+    {
+        var refreshed = 0;
+        ThemeTaskForLua.EightUpdate = () => refreshed++;
+        ThemeTaskForLua.UpdateEightDay(dayNum: 3, GainLoginRewardFlag: 1, ServerLeftTime: 0);
+        Assert.Equal((3, 1, 1), (ThemeTaskForLua.ucLoginDayNum, ThemeTaskForLua.ucGainLoginRewardFlag, refreshed));
+
+        GameLoop.Reset();
+        WriteMain();
+
+        Assert.Equal((0, 0), (ThemeTaskForLua.ucLoginDayNum, ThemeTaskForLua.ucGainLoginRewardFlag));
+        ThemeTaskForLua.UpdateEightDay(dayNum: 4, GainLoginRewardFlag: 0, ServerLeftTime: 0);
+        Assert.Equal(1, refreshed);
+    }
+}
