@@ -10,12 +10,14 @@ public sealed class ServerDrivenRoomTests : EngineTest
     private const string Sign = "fedcba9876543210fedcba9876543210";
     private const ushort Knight = 1;
 
+    /// <summary>Stands still while the seats join, however long that takes, and runs once the battle has begun.</summary>
+    private readonly HeldClock clock = new();
     private readonly SandboxHost host;
     private readonly RoomBattle battle;
 
     public ServerDrivenRoomTests()
     {
-        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, TimeProvider.System);
+        host = SandboxHost.Start(Path.Join(Folder, "sandbox"), Folder, clock);
         var accounts = host.Realm.Accounts;
         battle = new RoomBattle
         {
@@ -68,9 +70,10 @@ public sealed class ServerDrivenRoomTests : EngineTest
         Assert.Equal((int)FRAMESYN_CMD.FRAMESYN_CMD_END, RoomMessage.ActionOf(Next(second)));
 
         Ready(second);
-        Thread.Sleep(200);
+        Assert.True(SpinWait.SpinUntil(() => battle.Seats[1].IsReady, Patience.Long));
+        Assert.False(battle.IsRunning);
         Assert.Equal(0, battle.FrameNumber);
-        Ready(first);
+        Begin(first);
         Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 3, Patience.Long));
     }
 
@@ -81,8 +84,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
         using var second = Join(Accounts.Neighbour);
         Skip(first, 5);
         Skip(second, 5);
-        Ready(first);
-        Ready(second);
+        Begin(first, second);
 
         // The second seat pushes its hero, and pretends to be the first while it walks.
         Send(
@@ -255,8 +257,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
         using var second = Join(Accounts.Neighbour);
         Skip(first, 5);
         Skip(second, 5);
-        Ready(first);
-        Ready(second);
+        Begin(first, second);
         Assert.True(SpinWait.SpinUntil(() => battle.FrameNumber > 3, Patience.Long));
 
         first.Send(new BATTLE_OVER { FrameNum = 4, ucResult = 3 }.ToFrame());
@@ -294,8 +295,7 @@ public sealed class ServerDrivenRoomTests : EngineTest
         );
         Assert.Equal(RoomBattle.MostQueuedInputs, battle.Seats[1].QueuedInputs);
         Send(first, Order(1, Mark));
-        Ready(first);
-        Ready(second);
+        Begin(first, second);
 
         Assert.True(
             SpinWait.SpinUntil(
@@ -362,6 +362,15 @@ public sealed class ServerDrivenRoomTests : EngineTest
             Camp = camp,
             Heroes = [new PLAYER_HERO_DATA { u16HeroId = Knight, u8Level = 1 }],
         };
+
+    /// <summary>Makes the seats ready, and once the room has begun the battle, lets its clock run its frames.</summary>
+    private void Begin(params RoomConnection[] rooms)
+    {
+        foreach (var room in rooms)
+            Ready(room);
+        Assert.True(SpinWait.SpinUntil(() => battle.IsRunning, Patience.Long));
+        clock.Run();
+    }
 
     private static void Ready(RoomConnection room) =>
         room.Send(new FRAME_SYN_ACTION { sAction = (short)FRAMESYN_CMD.FRAMESYN_CMD_CLIENT_READY }.ToFrame());
