@@ -3,8 +3,8 @@ namespace Varnholt.Client;
 // The moments of the state machine that the layers above it act on; they subscribe at start-up.
 public sealed partial class GameInstance
 {
-    /// <summary>Raised once a state's scene and module are ready, before the loading's garbage is collected.</summary>
-    public static event Action? SceneReady;
+    /// <summary>Raised once a state's scene and module of this game are ready, before the loading's garbage is collected.</summary>
+    public event Action? SceneReady;
 
     /// <summary>Raised when this game quits from the home base, before the tables are let go.</summary>
     public event Action? QuittingHome;
@@ -24,17 +24,17 @@ public sealed partial class GameInstance
     /// <summary>Raised with the game as a reload to the login begins, to start the player's records afresh.</summary>
     public static event Action<GameInstance>? Reloading;
 
-    /// <summary>Raised to open the connection to the login server.</summary>
-    public static event Action? ConnectionDue;
+    /// <summary>Raised to open this game's connection to the login server.</summary>
+    public event Action? ConnectionDue;
 
-    /// <summary>Raised once when a loading has gone on for longer than the settings allow.</summary>
-    public static event Action? LoadingStalled;
+    /// <summary>Raised once when a loading of this game has gone on for longer than the settings allow.</summary>
+    public event Action? LoadingStalled;
 
-    /// <summary>Raised when the scripts have taken the data of the base that is shown, before anything else.</summary>
-    public static event Action? BaseDataTaken;
+    /// <summary>Raised when the scripts have taken the data of the base that this game shows, before anything else.</summary>
+    public event Action? BaseDataTaken;
 
     /// <summary>Raised when the player's own base has taken its data, after the guides have heard of it.</summary>
-    public static event Action? OwnBaseDataTaken;
+    public event Action? OwnBaseDataTaken;
 
     /// <summary>Raised as the loading's garbage is collected, after the scene's caches and before the managed heap.</summary>
     public static event Action? CollectingGarbage;

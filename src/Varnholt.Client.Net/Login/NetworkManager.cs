@@ -27,6 +27,10 @@ public sealed partial class NetworkManager
     {
         (this.account, this.game, this.platform, this.mainThread) = (account, game, platform, mainThread);
         game.LinesDue += Open;
+        game.ConnectionDue += InitConnection;
+        game.LoadingStalled += () => SetAuthState(AuthState.AlertNetworkError);
+        // The pushed data draws a keep-alive, whose answer proves the server alive.
+        game.BaseDataTaken += () => Connection.ForceSendPinger();
     }
 
     /// <summary>The world's way to the game server.</summary>

@@ -8,10 +8,6 @@ internal static class NetHooks
     [ModuleInitializer]
     internal static void Install()
     {
-        GameInstance.ConnectionDue += static () => NetworkManager.Instance.InitConnection();
-        GameInstance.LoadingStalled += static () =>
-            NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
-        GameInstance.BaseDataTaken += static () => KV9ServerConnection.Instance.ForceSendPinger();
         PlateformInterface.NetworkFailed += static () =>
             NetworkManager.Instance.SetAuthState(NetworkManager.AuthState.AlertNetworkError);
     }

@@ -16,7 +16,6 @@ internal static class ScriptHooks
         PlateformInterface.ShowWhen(static () => LuaSystem.isInitOver);
         PlateformInterface.AlertDue += static (alert, arguments) => GetLuaFuncHelp.ShowAlertPanel(alert, arguments);
         HookConnection();
-        GameInstance.OwnBaseDataTaken += static () => ItemLogic.Instance.Init();
         GameInstance.CollectingGarbage += CollectGarbage;
         GameInstance.QuitAsked += static () =>
             LuaSystem.RunScript("GetUIClass('AlertPanel'):Show(E_AlertType.ExitGame, nil)");

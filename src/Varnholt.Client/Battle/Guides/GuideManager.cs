@@ -49,6 +49,7 @@ public sealed partial class GuideManager : BaseSingleton<GuideManager>
         (cameraRig, hud) = (services.Rig, services.Hud);
         m_updateDelayTime = updateDelayTime;
         waits = new GuideWaits(this);
+        game.SceneReady += CheckGuide;
     }
 
     public bool IsShowProgressBar => m_bIsShowProgressBar;

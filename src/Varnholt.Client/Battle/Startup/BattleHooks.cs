@@ -10,7 +10,6 @@ internal static class BattleHooks
     {
         NodeManager.AddNodeClass(typeof(ProjectileNode), ENodeType.Projectile);
         PccManager.MessageArrived += msg.CMsg.ProcessMsg;
-        GameInstance.SceneReady += () => GuideManager.getInstance().CheckGuide();
         BattleOnBase.AnswerWith(new BattleOnBaseAnswers());
     }
 }

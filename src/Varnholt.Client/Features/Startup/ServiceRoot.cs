@@ -65,9 +65,10 @@ internal static class ServiceRoot
         MakeLive<UpdatePanel>();
         MakeLive<AssetsUpdater>();
         // Script: the local player and the visited ones, bound to the scripts' tables, and the player's limited
-        // purchases, which every "player data complete" asks for again.
+        // purchases, which every "player data complete" asks for again as the game's own base takes its data.
         SharedServices.Make(static () => new PlayerManager());
-        SharedServices.Make(() => new ItemLogic(tables));
+        var items = SharedServices.Make(() => new ItemLogic(tables));
+        game.OwnBaseDataTaken += items.Init;
         // Script: the building screens' rules, and the offers and plunder reports that the server sent.
         SharedServices.Make(static () => new BuildModuleForLua());
         SharedServices.Make(() => new PlayerLogic(account));
