@@ -63,7 +63,11 @@ public sealed partial class UIUtility
 
     private static PanelLogic? FindPanel(string panelName)
     {
-        foreach (var (_, screen) in Screens)
+        // The root's own dictionary, not the read-only view of it, whose boxed enumerator would be garbage: the HUD
+        // asks for a panel in every frame.
+        if (Instance is not { } root)
+            return null;
+        foreach (var (_, screen) in root.screens)
         {
             if (screen.GetPanelScript<PanelLogic>(panelName) is { } panel)
                 return panel;

@@ -69,4 +69,21 @@ public sealed class BattleHudPlatesTests : UIRootTest
         Assert.Equal(natural.X, plate.LocalPosition.X);
         Assert.Equal(foot, plate.LocalPosition.Y + PlateStack.PlateHeight * bar.PlateScale, 0.01f);
     }
+
+    [Fact]
+    public void TheHudsFramesOutsideABattleMakeNoGarbage()
+    {
+        // Out of battle the clock's panel is not loaded, and each frame looks for it again, as on the world map.
+        UIUtility.HidePanel("BattleUIPanel", bIsEffect: false);
+        Step();
+        Assert.Null(UIUtility.GetPanelGameObject("BattleUIPanel"));
+        var hud = BattleUIControllerForKit.Instance!;
+        hud.CreateNodeProgressBar(new SceneObject("Hero").Transform, 0, 1000, E_ProgressType.HeroProgress, 1, 1, 0, 1);
+        hud.UpdateProgressBarPos();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 50; frame++)
+            hud.UpdateProgressBarPos();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
