@@ -2,6 +2,7 @@ using BattleEngine;
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Scenarios;
 
@@ -108,6 +109,11 @@ internal static partial class MailReportsScenario
         await game.UntilShown("TipOnlineDefensive/Window/ViewBtn");
         Assert.True(game.ShowsText("Sigrid"));
         Assert.True(game.ShowsText("1 min ago"));
+        // The gold that the raid took reads as a loss, as its report in the mailbox reads.
+        var taken = game.Find("TipOnlineDefensive")
+            .GetComponentsInChildren<Label>()
+            .Single(label => label.SceneObject.Name == "CoinNum" && label.SceneObject.ActiveInHierarchy);
+        Assert.Equal("-600", Markup.Strip(taken.Text));
         await game.Shot("defence-tip");
         await game.Tap("TipOnlineDefensive/Window/ViewBtn");
         await game.UntilShown($"{Box}/PillageTab/ReportListScrollView/0/ReportContainer");

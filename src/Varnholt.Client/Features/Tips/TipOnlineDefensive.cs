@@ -122,8 +122,10 @@ public sealed class TipOnlineDefensive : PanelLogic
         if (held)
             pHolyCount?.Color = new Color(0, 1, 0, 1);
         pHolyCount?.Text = held ? "+" + change : change;
-        pCoinCount?.Text = record.nGold.ToString(CultureInfo.InvariantCulture);
-        pMagicCount?.Text = record.nCrystal.ToString(CultureInfo.InvariantCulture);
+        // What the raid took reads as its report in the mailbox reads: a loss, in red after a minus.
+        var prefix = CUIMailBoxForPillage.ResultOf(record.ucStar, hasAttacked: false).Prefix;
+        pCoinCount?.Text = CUIMailBoxForPillage.AmountText(prefix, record.nGold);
+        pMagicCount?.Text = CUIMailBoxForPillage.AmountText(prefix, record.nCrystal);
         pDefenseName?.Text = record.szName;
         pTime?.Text = changeTimeForm(record.i64Time);
     }
