@@ -10,7 +10,7 @@ internal sealed partial class GameSceneServices
     {
         if (Input.WasKeyPressed(Key.Escape))
         {
-            if (!game.ExitGameForGoogle())
+            if (!game.ExitGameForGoogle(live.BackKey))
                 game.ExitGame(isAsked: true);
         }
         else if (TextInput.IsAnyFocused)

@@ -32,7 +32,8 @@ internal sealed partial class GameSceneServices : ISceneServices
         Live<MulTouchGesture> Gestures,
         Live<Loading> Loading,
         Live<UICommonFrameAnimHelp> Lights,
-        Live<MultiThreadTaskProcessor> Workers
+        Live<MultiThreadTaskProcessor> Workers,
+        GameInstanceBackKey.Screens BackKey
     );
 
     internal GameSceneServices(

@@ -373,7 +373,12 @@ internal static class ServiceRoot
                     SharedServices.Get<Live<MulTouchGesture>>(),
                     SharedServices.Get<Live<Loading>>(),
                     SharedServices.Get<Live<UICommonFrameAnimHelp>>(),
-                    SharedServices.Get<Live<MultiThreadTaskProcessor>>()
+                    SharedServices.Get<Live<MultiThreadTaskProcessor>>(),
+                    new GameInstanceBackKey.Screens(
+                        SharedServices.Get<Live<UIUtility>>(),
+                        SharedServices.Get<Live<ORVLoginHelper>>(),
+                        SharedServices.Get<Live<VideoPlayerController>>()
+                    )
                 )
             )
         );

@@ -9,14 +9,21 @@ public static class GameInstanceBackKey
     private const string ChatPanel = "ChatNewPanel";
     private const string BattleStoryPanel = "GuidePanel";
 
+    /// <summary>The living screens of the game's world that the back key asks first.</summary>
+    internal sealed record Screens(
+        Live<UIUtility> Root,
+        Live<ORVLoginHelper> LoginHelper,
+        Live<VideoPlayerController> Video
+    );
+
     extension(GameInstance game)
     {
-        /// <summary>Handles the back key. False means that nothing is left to go back from.</summary>
-        public bool ExitGameForGoogle()
+        /// <summary>Handles the back key, over the screens of the game's world. False means that nothing is left to go back from.</summary>
+        internal bool ExitGameForGoogle(Screens screens)
         {
-            if (UIUtility.Instance.IsMissing())
+            if (screens.Root.Current is null)
                 return false;
-            if (game.GetState() == EGameState.NONE || ORVLoginHelper.GetInstance() is { IsAppConfigUIOpen: true })
+            if (game.GetState() == EGameState.NONE || screens.LoginHelper.Current is { IsAppConfigUIOpen: true })
                 return true;
             if (TipFunctionPanel.CheckIsShowTipPop())
             {
@@ -36,7 +43,7 @@ public static class GameInstanceBackKey
                 return game.Guide!.IsWaitingForPlacement && (top is not null && Close(top) || game.DropSelection());
             }
             game.RunningGuide?.Stop();
-            if (VideoPlayerController.Instance is { isPlaying: true })
+            if (screens.Video.Current is { isPlaying: true })
                 return false;
 
             return top is not null && Close(top) || game.isLoading() || game.GoBackInState();

@@ -22,7 +22,7 @@ public sealed class LookupTests
         ["Assets"] = 12,
         ["Script"] = 26,
         ["Scene"] = 32,
-        ["UI"] = 40,
+        ["UI"] = 37,
         ["Home"] = 48,
         ["Battle"] = 48,
         ["World"] = 8,
