@@ -12,11 +12,6 @@ public static partial class GameAssetConfig
 
     private const string FileScheme = "file://";
 
-    private static Dlgt_GetAssetbundleUrl? handleGetAssetbundleUrl;
-
-    /// <summary>Gives the location of a bundle.</summary>
-    private delegate string Dlgt_GetAssetbundleUrl(string name);
-
     /// <summary>The extension at the end of every bundle's name.</summary>
     public static string Prefix { get; set; } = ".unity3d";
 
@@ -27,8 +22,8 @@ public static partial class GameAssetConfig
     [AllowNull]
     public static string assetBundleRoot
     {
-        get => field ?? Path.Combine(GameConfig.writablePath, ASSETBUNDLES_NAME);
-        set;
+        get => Locations.Root ?? Path.Combine(GameConfig.writablePath, ASSETBUNDLES_NAME);
+        set => Locations.Root = value;
     }
 
     /// <summary>Where bundles are looked for when no location rule is set.</summary>
@@ -52,7 +47,7 @@ public static partial class GameAssetConfig
     public static string GetUrl(string assetName, GameAsset.AssetTypes assetType, bool isAddPrefix)
     {
         var name = isAddPrefix ? GetAssetNameWithPrefix(assetName, assetType) : GetAssetName(assetName, assetType);
-        return handleGetAssetbundleUrl?.Invoke(name) ?? Path.Join(assetBundleCreateRoot, name);
+        return Locations.Rule?.Invoke(name) ?? Path.Join(assetBundleCreateRoot, name);
     }
 
     public static string GetLocalPath(string assetName, bool addPrefix) =>
@@ -68,7 +63,7 @@ public static partial class GameAssetConfig
     /// <summary>The download address of a bundle that the local catalogue lists; otherwise empty.</summary>
     public static string GetWwwPath(string assName) => CatalogInLocal.GetNode(assName)?.AddressUnder(RootUrl) ?? "";
 
-    private static Dlgt_GetAssetbundleUrl? ChooseLocationRule() =>
+    private static Func<string, string>? ChooseLocationRule() =>
         AssetBundleLoadType switch
         {
             AssetBundleLoadTypes.File => LocateFile,

@@ -6,11 +6,13 @@ public static partial class GameAssetConfig
     public const string ASSETBUNDLES_NAME = "assetbundles";
     public const string ManifestAssetName = "AssetBundleManifest";
 
-    private static HashSet<string>? AllAbNames;
+    private static BundleLocations? locations;
 
-    static GameAssetConfig() =>
-        GameLoop.Resetting += () =>
-            (AbManifest, AllAbNames, handleGetAssetbundleUrl, assetBundleRoot) = (null, null, null, null);
+    private static BundleLocations Locations =>
+        locations ?? throw new InvalidOperationException("No world has handed the bundles their locations.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(BundleLocations world) => locations = world;
 
     /// <summary>How the location of a bundle is given.</summary>
     public enum AssetBundleLoadTypes
@@ -32,7 +34,11 @@ public static partial class GameAssetConfig
 
     public static AssetbundleUpdateTypes UpdateTypes { get; set; } = AssetbundleUpdateTypes.Pre;
 
-    public static BundleManifest? AbManifest { get; set; }
+    public static BundleManifest? AbManifest
+    {
+        get => Locations.Manifest;
+        set => Locations.Manifest = value;
+    }
 
     public static AssetbundleCatalog CatalogInStreaming
     {
@@ -60,7 +66,7 @@ public static partial class GameAssetConfig
     /// <exception cref="BundleException">The package has no usable manifest.</exception>
     public static void Init()
     {
-        handleGetAssetbundleUrl = ChooseLocationRule();
+        Locations.Rule = ChooseLocationRule();
         Bundle.Locator = name => GetUrl(name, GameAsset.AssetTypes.Object, false);
         Debug.Log($"Game ResourceLoadMode={Mode}");
         if (Mode is not (ResourceMode.LocalAssetbundles or ResourceMode.WwwAssetbundles))
@@ -68,7 +74,7 @@ public static partial class GameAssetConfig
 
         var bundle = Bundle.Open(assetBundleStreamingRoot + ASSETBUNDLES_NAME);
         AbManifest = bundle.Load<BundleManifest>(ManifestAssetName);
-        AllAbNames = AbManifest?.BundleNames.ToHashSet();
+        Locations.Names = AbManifest?.BundleNames.ToHashSet();
         bundle.Close(destroyLoaded: false);
     }
 
@@ -93,7 +99,7 @@ public static partial class GameAssetConfig
         )
             return true;
         // The manifest also answers for the loads that come before the catalogues have been read.
-        return AllAbNames?.Contains(path) ?? false;
+        return Locations.Names?.Contains(path) ?? false;
     }
 
     extension(GameConfig config)

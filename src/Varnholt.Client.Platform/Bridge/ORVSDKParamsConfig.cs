@@ -28,9 +28,13 @@ public static class ORVSDKParamsConfig
 
     private static readonly (string Name, string IdEnding)[] Systems = [(Android, "0202"), (IOS, "0303")];
 
-    private static readonly Dictionary<(string System, LangType Language), ORVSDKParams> Sets = [];
+    private static SdkParameterSets? sets;
 
-    static ORVSDKParamsConfig() => GameLoop.Resetting += Sets.Clear;
+    private static Dictionary<(string System, LangType Language), ORVSDKParams> Sets =>
+        (sets ?? throw new InvalidOperationException("No world has handed the SDK its parameter sets.")).BySystem;
+
+    /// <summary>Keeps the sets in those of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(SdkParameterSets world) => sets = world;
 
     /// <summary>Players' files are stored under this set's game id, whatever their language.</summary>
     public static ORVSDKParams Android_EN => Get(Android, LangType.EN);

@@ -10,23 +10,36 @@ public static partial class ConsortiaModuleForLua
     /// <summary>The guild job that commands the guild.</summary>
     public const int CommanderJob = 4;
 
-    private const int NoGuild = -1;
+    private static PlayerGuild? guild;
+
+    private static PlayerGuild Guild =>
+        guild ?? throw new InvalidOperationException("No world has handed the guild module the player's guild.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(PlayerGuild world) => guild = world;
 
     /// <summary>The player's guild; any id below 1 means none.</summary>
-    public static int consortiaId { get; internal set; } = NoGuild;
+    public static int consortiaId
+    {
+        get => Guild.Id;
+        internal set => Guild.Id = value;
+    }
 
     /// <summary>The player's rank in the guild, which a script sets whenever the player's guild is told.</summary>
-    public static int consortiaJob { get; set; } = NoGuild;
-    public static int consortiaBanner { get; private set; } = NoGuild;
+    public static int consortiaJob
+    {
+        get => Guild.Job;
+        set => Guild.Job = value;
+    }
+
+    public static int consortiaBanner => Guild.Banner;
 
     /// <summary>The player's armies; an army's index in it is its id everywhere.</summary>
-    public static readonly List<ConsoritiaFormation> allConsoritiaFormation = [];
-
-    static ConsortiaModuleForLua() => GameLoop.Resetting += Forget;
+    public static List<ConsoritiaFormation> allConsoritiaFormation => Guild.Armies;
 
     /// <summary>The scripts tell the player's guild as the server gave it; any id below 1 means none, kept as -1.</summary>
     public static void SetConsortia(int id, int banner) =>
-        (consortiaId, consortiaBanner) = (id > 0 ? id : NoGuild, id > 0 ? banner : 0);
+        (Guild.Id, Guild.Banner) = (id > 0 ? id : PlayerGuild.NoGuild, id > 0 ? banner : 0);
 
     public static List<ConsoritiaFormation> GetAllConsoritiaFormation() => allConsoritiaFormation;
 
@@ -39,10 +52,4 @@ public static partial class ConsortiaModuleForLua
     public static Vector2 ShowQRByXY(int pX, int pY) => new(pX, pY - (pX + (pX & 1)) / 2);
 
     public static Vector2 ShowXYByQR(int pQ, int pR) => new(pQ, pR + (pQ + (pQ & 1)) / 2);
-
-    private static void Forget()
-    {
-        (consortiaId, consortiaJob, consortiaBanner) = (NoGuild, NoGuild, NoGuild);
-        allConsoritiaFormation.Clear();
-    }
 }

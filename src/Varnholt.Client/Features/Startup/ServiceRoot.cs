@@ -48,6 +48,8 @@ internal static class ServiceRoot
         MakeLive<ORVLoginHelper>();
         var transfers = MakeLive<ORVUploadUtil>();
         SharedServices.Make(() => new CPEDataControl(transfers));
+        // Platform: this world's parameter sets of the SDK, made from the settings that it was given.
+        ORVSDKParamsConfig.KeepIn(new SdkParameterSets());
         // Net: the developer login's canned replies, which the connection asks for as it sends.
         SharedServices.MakeForTheRun(static () => new VirtualServerManager());
         // Net: the way to the game server, which opens its connection and the battle room's link as the game makes its
@@ -61,6 +63,8 @@ internal static class ServiceRoot
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());
+        // Assets: where this world finds its bundles, which the bundles' static configuration keeps here.
+        GameAssetConfig.KeepIn(new BundleLocations());
         // Assets: the living update screen and updater, which the check before the game makes and destroys.
         MakeLive<UpdatePanel>();
         MakeLive<AssetsUpdater>();
@@ -72,6 +76,8 @@ internal static class ServiceRoot
         // Script: the building screens' rules, and the offers and plunder reports that the server sent.
         SharedServices.Make(static () => new BuildModuleForLua());
         SharedServices.Make(() => new PlayerLogic(account));
+        // Script: the player's guild and armies as this world's scripts tell them, which the guild module keeps here.
+        ConsortiaModuleForLua.KeepIn(new PlayerGuild());
         // Scene: the nodes' small resources by name.
         SharedServices.Make(static () => new MoveBaseMaker(SharedServices.Get<PoolManager>()));
         // Scene: the living camera rig, which the scenes make and a reset destroys.
@@ -154,6 +160,8 @@ internal static class ServiceRoot
         MakeLive<BuildEditControl>();
         MakeLive<BuildEditSelectedMode>();
         MakeLive<BuildManagerPanel>();
+        // Home: this world's layout editor between its panel and its scene, which their static go-between keeps here.
+        BuildEditInterface.KeepIn(new LayoutEditorState());
         // Home: the player's saved layouts, fetched from the storage service when the editor first opens in a world.
         SharedServices.Make(() => new LayoutSlots(SharedServices.Get<PlayerManager>(), transfers));
         // Home: what the scene's nodes ask of the base, in this world, which the node registry is handed at once.
@@ -254,6 +262,8 @@ internal static class ServiceRoot
         MakeLive<MagicRoomPanel>();
         MakeLive<ChatRecordHelper>();
         MakeLive<RenamePanel>();
+        // Features: this world's guild tasks, which their static module keeps here.
+        ConsortiaTaskForLua.KeepIn(new GuildTaskBook());
         // Features: this world's turntable, listeners of the ranking pages, player's tasks and daily bonus, which the
         // scripts' static modules and the handlers keep their state in.
         LotteryForLua.KeepIn(new LotteryWheel(SharedServices.Get<Live<LotteryControl>>()));

@@ -10,24 +10,19 @@ public static partial class BuildEditInterface
     /// <summary>After this long an unanswered change no longer holds up the next.</summary>
     private const float PatienceSeconds = 10;
 
-    private static int answersDue;
-    private static float sentAt;
-    private static bool isRefused;
-    private static Action? onAccepted;
-
     /// <summary>The places that were sent.</summary>
-    public static List<NewPosVo> Temp_list { get; private set; } = [];
+    public static List<NewPosVo> Temp_list => Editor.Temp_list;
 
     /// <summary>The server's answer to one pack; 0 accepts it.</summary>
     public static void MsgBack(int result, ShowType type)
     {
-        if (result != 0 && !isRefused)
+        if (result != 0 && !Editor.isRefused)
             BaseSurvey.Tell(CannotUseText);
-        isRefused |= result != 0;
-        if (--answersDue > 0)
+        Editor.isRefused |= result != 0;
+        if (--Editor.answersDue > 0)
             return;
 
-        var (places, followUp, isAccepted) = (Temp_list, onAccepted, !isRefused);
+        var (places, followUp, isAccepted) = (Editor.Temp_list, Editor.onAccepted, !Editor.isRefused);
         EndChange();
         if (!isAccepted)
             return;
@@ -40,16 +35,18 @@ public static partial class BuildEditInterface
     /// <summary>Makes places those of the layout in use, unless an earlier change is still unanswered.</summary>
     internal static void SendChange(List<NewPosVo> places, Action accepted)
     {
-        if (answersDue > 0 && Clock.RealTime - sentAt < PatienceSeconds)
+        if (Editor.answersDue > 0 && Clock.RealTime - Editor.sentAt < PatienceSeconds)
             return;
 
-        (Temp_list, onAccepted) = (places, accepted);
+        (Editor.Temp_list, Editor.onAccepted) = (places, accepted);
         GameInstance.getInstance().homeLandEdit.SendChangeBuildPosMsgWithEditData(places);
     }
 
-    internal static void AwaitAnswers(int packs) => (answersDue, isRefused, sentAt) = (packs, false, Clock.RealTime);
+    internal static void AwaitAnswers(int packs) =>
+        (Editor.answersDue, Editor.isRefused, Editor.sentAt) = (packs, false, Clock.RealTime);
 
-    private static void EndChange() => (Temp_list, onAccepted, answersDue, isRefused) = ([], null, 0, false);
+    private static void EndChange() =>
+        (Editor.Temp_list, Editor.onAccepted, Editor.answersDue, Editor.isRefused) = ([], null, 0, false);
 
     private static void Apply(NewPosVo place, ShowType kind)
     {

@@ -6,7 +6,13 @@ public static partial class BuildEditInterface
     internal const string PanelName = "BuildingEdit";
     private const int PanelScreen = 1;
 
-    static BuildEditInterface() => GameLoop.Resetting += Reset;
+    private static LayoutEditorState? state;
+
+    private static LayoutEditorState Editor =>
+        state ?? throw new InvalidOperationException("No world has handed the layout editor its state.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(LayoutEditorState world) => state = world;
 
     /// <summary>The two layouts that a base has.</summary>
     public enum ShowType
@@ -35,19 +41,27 @@ public static partial class BuildEditInterface
         Down,
     }
 
-    public static ShowType EditType { get; set; } = ShowType.NORMAL;
-    public static bool BuildEdit_OPEN { get; set; }
+    public static ShowType EditType
+    {
+        get => Editor.EditType;
+        set => Editor.EditType = value;
+    }
+    public static bool BuildEdit_OPEN
+    {
+        get => Editor.BuildEdit_OPEN;
+        set => Editor.BuildEdit_OPEN = value;
+    }
 
-    public static Action<BuildingData>? CreateBuilding { get; private set; }
-    public static Action<SubBtnType>? BuildingOperation { get; private set; }
-    public static Action<bool>? RemoveMode { get; private set; }
-    public static Action<bool>? RemoveAll { get; private set; }
-    public static Action<AllMovediDection>? AllBuildMove { get; private set; }
-    public static Action? BeginAllMove { get; private set; }
+    public static Action<BuildingData>? CreateBuilding => Editor.CreateBuilding;
+    public static Action<SubBtnType>? BuildingOperation => Editor.BuildingOperation;
+    public static Action<bool>? RemoveMode => Editor.RemoveMode;
+    public static Action<bool>? RemoveAll => Editor.RemoveAll;
+    public static Action<AllMovediDection>? AllBuildMove => Editor.AllBuildMove;
+    public static Action? BeginAllMove => Editor.BeginAllMove;
 
     /// <summary>The shifting has ended; true keeps it.</summary>
-    public static Action<bool>? AllMoveCancel { get; private set; }
-    public static Action<bool>? BuildAllSave { get; private set; }
+    public static Action<bool>? AllMoveCancel => Editor.AllMoveCancel;
+    public static Action<bool>? BuildAllSave => Editor.BuildAllSave;
 
     private static BuildEditControl? EditPanel => BuildEditControl.Instance;
     private static Player Me => PlayerManager.getInstance().mySelf;
@@ -56,7 +70,7 @@ public static partial class BuildEditInterface
     {
         EndChange();
         UIUtility.ShowPanel(PanelScreen, PanelName);
-        BuildEdit_OPEN = true;
+        Editor.BuildEdit_OPEN = true;
     }
 
     public static void SetBuildDirEnable(AllMovediDection type, bool enable) => EditPanel?.SetDirEnable(type, enable);
@@ -90,22 +104,22 @@ public static partial class BuildEditInterface
     /// <summary>Hands the panel's events to a controller, or to nobody.</summary>
     internal static void Bind(HomelandEditControll? editor)
     {
-        CreateBuilding = null;
-        BuildingOperation = null;
-        RemoveMode = RemoveAll = AllMoveCancel = BuildAllSave = null;
-        AllBuildMove = null;
-        BeginAllMove = null;
+        Editor.CreateBuilding = null;
+        Editor.BuildingOperation = null;
+        Editor.RemoveMode = Editor.RemoveAll = Editor.AllMoveCancel = Editor.BuildAllSave = null;
+        Editor.AllBuildMove = null;
+        Editor.BeginAllMove = null;
         if (editor is null)
             return;
 
-        CreateBuilding = editor.OnCreateBuilding;
-        BuildingOperation = editor.OnUIButtonClick;
-        RemoveMode = editor.SetRecoverBuildingNodeMode;
-        RemoveAll = editor.RecoverAllCanEditBuildeNodeForBtn;
-        AllBuildMove = editor.OnMoveAllToDirection;
-        BeginAllMove = editor.SaveTempPosiBeforeAllMove;
-        AllMoveCancel = editor.CancelBatMoveData;
-        BuildAllSave = editor.SaveBatMoveData;
+        Editor.CreateBuilding = editor.OnCreateBuilding;
+        Editor.BuildingOperation = editor.OnUIButtonClick;
+        Editor.RemoveMode = editor.SetRecoverBuildingNodeMode;
+        Editor.RemoveAll = editor.RecoverAllCanEditBuildeNodeForBtn;
+        Editor.AllBuildMove = editor.OnMoveAllToDirection;
+        Editor.BeginAllMove = editor.SaveTempPosiBeforeAllMove;
+        Editor.AllMoveCancel = editor.CancelBatMoveData;
+        Editor.BuildAllSave = editor.SaveBatMoveData;
     }
 
     internal static List<BuildingData> RecordsOf(ShowType kind) =>
@@ -117,13 +131,4 @@ public static partial class BuildEditInterface
     /// <summary>The places that the server holds.</summary>
     internal static List<HomelandEditModule.NewPosVo> LiveLayout(ShowType kind) =>
         MovableRecords(kind).ConvertAll(HomelandEditModule.NewPosVo.Of);
-
-    private static void Reset()
-    {
-        Bind(null);
-        EndChange();
-        EditType = ShowType.NORMAL;
-        BuildEdit_OPEN = false;
-        texture = Monstertexture = null;
-    }
 }

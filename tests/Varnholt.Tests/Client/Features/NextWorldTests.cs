@@ -11,7 +11,11 @@ public sealed class NextWorldTests : ScriptTest
 
     // A reset forgets where the content lies, so the scripts are written again where the next world reads them.
     private static void WriteMain() =>
-        TestScripts.WriteMain(TestScripts.NoteTaker + "\ng_TaskLogic = { ShowTip = function() end }");
+        TestScripts.WriteMain(
+            TestScripts.NoteTaker
+                + "\ng_TaskLogic = { ShowTip = function() end }"
+                + "\ng_ConsortiaLogic = { ShowPoint = function() end, MainUIShowPoint = function() end }"
+        );
 
     [Fact]
     public void TheArmyPanelsChoicesOfTheLastWorldAreNotTheNextWorlds()
@@ -98,5 +102,36 @@ public sealed class NextWorldTests : ScriptTest
         Assert.Equal((0, 0), (ThemeTaskForLua.ucLoginDayNum, ThemeTaskForLua.ucGainLoginRewardFlag));
         ThemeTaskForLua.UpdateEightDay(dayNum: 4, GainLoginRewardFlag: 0, ServerLeftTime: 0);
         Assert.Equal(1, refreshed);
+    }
+
+    [Fact]
+    public void TheNextWorldKnowsNoGuildArmyOrGuildTaskOfTheLast()
+    {
+        ConsortiaModuleForLua.SetConsortia(12, 3);
+        ConsortiaModuleForLua.consortiaJob = ConsortiaModuleForLua.CommanderJob;
+        ConsortiaModuleForLua.allConsoritiaFormation.Add(new ConsoritiaFormation());
+        ConsortiaTaskForLua.UpdateCTaskData(7, 1, 10);
+        Assert.NotNull(ConsortiaTaskForLua.GetCTaskInfo(7));
+
+        GameLoop.Reset();
+        WriteMain();
+
+        Assert.Equal((-1, -1), (ConsortiaModuleForLua.consortiaId, ConsortiaModuleForLua.consortiaJob));
+        Assert.Empty(ConsortiaModuleForLua.allConsoritiaFormation);
+        Assert.Null(ConsortiaTaskForLua.GetCTaskInfo(7));
+    }
+
+    [Fact]
+    public void TheNextWorldsLayoutEditorIsClosedOnTheHomeLayout()
+    {
+        BuildEditInterface.EditType = BuildEditInterface.ShowType.MonsterAttackCity;
+        BuildEditInterface.BuildEdit_OPEN = true;
+
+        GameLoop.Reset();
+
+        Assert.Equal(
+            (BuildEditInterface.ShowType.NORMAL, false),
+            (BuildEditInterface.EditType, BuildEditInterface.BuildEdit_OPEN)
+        );
     }
 }

@@ -1,4 +1,7 @@
+using System.Text.Json.Nodes;
+using ORV.KVNINE.AssetLoader;
 using ORV.KVNINE.Network;
+using ORV.Plateform;
 using Varnholt.Client;
 using Varnholt.Protocol;
 
@@ -31,4 +34,35 @@ public sealed class NextWorldNetTests : EngineTest
         Assert.False(MsgFactory.IsLockNet<MSG_REQUEST_COMMODITY_BUY_NUM>());
         Assert.Equal(sizeof(ushort), MsgBuffer.sizeSend);
     }
+
+    [Fact]
+    public void TheNextWorldMakesItsSdkSetsFromTheSettingsThatItWasGiven()
+    {
+        UsePlatformGameId("first");
+        Assert.Equal("first", ORVSDKParamsConfig.Android_EN.GameId);
+
+        UsePlatformGameId("second");
+        Assert.Equal("first", ORVSDKParamsConfig.Android_EN.GameId);
+        GameLoop.Reset();
+
+        Assert.Equal("second", ORVSDKParamsConfig.Android_EN.GameId);
+    }
+
+    [Fact]
+    public void TheNextWorldLooksForItsBundlesWhereItIsTold()
+    {
+        var mine = Path.Join(Folder, "bundles");
+        GameAssetConfig.assetBundleRoot = mine;
+        GameAssetConfig.AbManifest = new BundleManifest();
+
+        GameLoop.Reset();
+
+        Assert.NotEqual(mine, GameAssetConfig.assetBundleRoot);
+        Assert.Null(GameAssetConfig.AbManifest);
+    }
+
+    private static void UsePlatformGameId(string id) =>
+        AppSettings.Use(
+            new JsonObject { ["platform"] = new JsonObject { ["gameIds"] = new JsonObject { ["Android_EN"] = id } } }
+        );
 }

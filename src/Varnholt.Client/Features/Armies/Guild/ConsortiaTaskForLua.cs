@@ -49,29 +49,36 @@ public static class ConsortiaTaskForLua
         }
     }
 
-    public static AssetData_ConsortiaTask? Asset_Con_Task { get; private set; }
-    public static ConsortiaWeekTask? Asset_Week_Task { get; private set; }
+    private static GuildTaskBook? book;
+
+    private static GuildTaskBook Book =>
+        book ?? throw new InvalidOperationException("No world has handed the guild's tasks their book.");
+
+    /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(GuildTaskBook world) => book = world;
+
+    public static AssetData_ConsortiaTask? Asset_Con_Task => Book.Asset_Con_Task;
+    public static ConsortiaWeekTask? Asset_Week_Task => Book.Asset_Week_Task;
 
     /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
     internal static void KeepTables()
     {
-        TableKeepers.Keep<ConsortiaWeekTask>(table => Asset_Week_Task = table);
-        TableKeepers.Keep<AssetData_ConsortiaTask>(table => Asset_Con_Task = table);
+        TableKeepers.Keep<ConsortiaWeekTask>(table => Book.Asset_Week_Task = table);
+        TableKeepers.Keep<AssetData_ConsortiaTask>(table => Book.Asset_Con_Task = table);
     }
 
-    public static ConsortiaTaskControl? m_pcontrol { get; internal set; }
-    public static Dictionary<int, Consortia_TaskInfo> C_TaskInfo_Dic { get; private set; } = [];
-    public static Week_TaskInfo ServerWeekInfo { get; internal set; } = new();
-    public static int RedNum { get; private set; }
-
-    static ConsortiaTaskForLua() => GameLoop.Resetting += Reset;
-
-    private static void Reset()
+    public static ConsortiaTaskControl? m_pcontrol
     {
-        (m_pcontrol, RedNum) = (null, 0);
-        C_TaskInfo_Dic = [];
-        ServerWeekInfo = new Week_TaskInfo();
+        get => Book.m_pcontrol;
+        internal set => Book.m_pcontrol = value;
     }
+    public static Dictionary<int, Consortia_TaskInfo> C_TaskInfo_Dic => Book.C_TaskInfo_Dic;
+    public static Week_TaskInfo ServerWeekInfo
+    {
+        get => Book.ServerWeekInfo;
+        internal set => Book.ServerWeekInfo = value;
+    }
+    public static int RedNum => Book.RedNum;
 
     /// <summary>The bits of a mask, lowest first: 32 entries, a negative mask's in two's complement.</summary>
     public static byte[] GetByte(int mask)
@@ -93,9 +100,9 @@ public static class ConsortiaTaskForLua
         int unTaskWeekResetTime
     )
     {
-        C_TaskInfo_Dic.Clear();
-        ServerWeekInfo.ucTaskWeekRewardMask = ucTaskWeekRewardMask;
-        ServerWeekInfo.usTaskScore = usTaskScore;
+        Book.C_TaskInfo_Dic.Clear();
+        Book.ServerWeekInfo.ucTaskWeekRewardMask = ucTaskWeekRewardMask;
+        Book.ServerWeekInfo.usTaskScore = usTaskScore;
         for (var i = 1; arrTaskLevel is not null && i <= arrTaskLevel.Length; i++)
         {
             using var row = arrTaskLevel[i].ToTable();
@@ -107,8 +114,8 @@ public static class ConsortiaTaskForLua
         }
         if (unTaskWeekResetTime > 0)
         {
-            ServerWeekInfo.ServerLeftTime = LuaHelp.ServerCompleteTimeToSec(unTaskWeekResetTime);
-            ServerWeekInfo.m_Ptime = SecondsSinceStart;
+            Book.ServerWeekInfo.ServerLeftTime = LuaHelp.ServerCompleteTimeToSec(unTaskWeekResetTime);
+            Book.ServerWeekInfo.m_Ptime = SecondsSinceStart;
         }
         SetRedNum();
     }
@@ -119,26 +126,26 @@ public static class ConsortiaTaskForLua
         var record = Take(TaskId);
         record.ucGainRewardLevelMask = ucGainRewardLevelMask;
         record.Num = Num;
-        m_pcontrol.OrNull()?.setData(TaskId);
+        Book.m_pcontrol.OrNull()?.setData(TaskId);
         SetRedNum();
     }
 
     /// <summary>A task's level was claimed: its reward is shown, found by the first claimed bit that is new.</summary>
     public static void UpdateCTaskData2(int TaskId, int ucGainRewardLevelMask)
     {
-        if (!C_TaskInfo_Dic.TryGetValue(TaskId, out var record))
+        if (!Book.C_TaskInfo_Dic.TryGetValue(TaskId, out var record))
         {
             SetRedNum();
             return;
         }
         var level = ClaimedLevel(record.b_level, GetByte(ucGainRewardLevelMask));
-        if (Asset_Con_Task?.GetTaskLvInfo(TaskId, level) is { } row)
+        if (Book.Asset_Con_Task?.GetTaskLvInfo(TaskId, level) is { } row)
             LuaSystem.RunScript(RewardScript, RewardText(row.reward_list, reward => (reward.ItemId, reward.ItemNum)));
         else
             Debug.LogError("sssssssss");
         record.TaskId = TaskId;
         record.ucGainRewardLevelMask = ucGainRewardLevelMask;
-        m_pcontrol.OrNull()?.setData(TaskId);
+        Book.m_pcontrol.OrNull()?.setData(TaskId);
         SetRedNum();
     }
 
@@ -156,41 +163,46 @@ public static class ConsortiaTaskForLua
     /// <summary>A weekly box was claimed: its reward is shown.</summary>
     public static void UpdateWeekData(int ucTaskWeekRewardMask, int ucLevel)
     {
-        ServerWeekInfo.ucTaskWeekRewardMask = ucTaskWeekRewardMask;
-        m_pcontrol.OrNull()?.UpdateWeek();
+        Book.ServerWeekInfo.ucTaskWeekRewardMask = ucTaskWeekRewardMask;
+        Book.m_pcontrol.OrNull()?.UpdateWeek();
         SetRedNum();
-        if (Asset_Week_Task?.cweek_dic.Find(row => row.Level == ucLevel) is { } box)
+        if (Book.Asset_Week_Task?.cweek_dic.Find(row => row.Level == ucLevel) is { } box)
             LuaSystem.RunScript(RewardScript, RewardText(box.Reward_list, reward => (reward.ItemId, reward.ItemNum)));
     }
 
-    public static Consortia_TaskInfo? GetCTaskInfo(int taskId) => C_TaskInfo_Dic.GetValueOrDefault(taskId);
+    public static Consortia_TaskInfo? GetCTaskInfo(int taskId) => Book.C_TaskInfo_Dic.GetValueOrDefault(taskId);
 
-    public static int GetRedNum() => RedNum;
+    public static int GetRedNum() => Book.RedNum;
 
     /// <summary>Seconds left in the week, never below 0.</summary>
     public static int getLastTime()
     {
-        var week = ServerWeekInfo;
+        var week = Book.ServerWeekInfo;
         return week.ServerLeftTime < 1 ? 0 : Math.Max(0, week.ServerLeftTime + week.m_Ptime - SecondsSinceStart);
     }
 
     /// <summary>Builds the page's tasks and redraws its week, when the page is there.</summary>
     public static void ShowPanel()
     {
-        if (m_pcontrol.OrNull() is not { } page)
+        if (Book.m_pcontrol.OrNull() is not { } page)
             return;
         page.Init();
         page.UpdateWeek();
     }
 
-    public static void CLoseCTaskPanel() => m_pcontrol = null;
+    public static void CLoseCTaskPanel() => Book.m_pcontrol = null;
 
     /// <summary>Counts the claimable levels and boxes, and tells the scripts' badges.</summary>
     private static void SetRedNum()
     {
-        RedNum = CountClaimable(Asset_Con_Task, Asset_Week_Task, C_TaskInfo_Dic, ServerWeekInfo);
-        UIToolsHelp.FunDataToLua("g_ConsortiaLogic", "ShowPoint", BadgeKind, RedNum);
-        LuaSystem.RunScript(BadgeScript, RedNum);
+        Book.RedNum = CountClaimable(
+            Book.Asset_Con_Task,
+            Book.Asset_Week_Task,
+            Book.C_TaskInfo_Dic,
+            Book.ServerWeekInfo
+        );
+        UIToolsHelp.FunDataToLua("g_ConsortiaLogic", "ShowPoint", BadgeKind, Book.RedNum);
+        LuaSystem.RunScript(BadgeScript, Book.RedNum);
     }
 
     /// <summary>Levels reached and not claimed, of the tasks that the table lists, and boxes reached and not claimed.</summary>
@@ -242,8 +254,8 @@ public static class ConsortiaTaskForLua
 
     private static Consortia_TaskInfo Take(int taskId)
     {
-        if (!C_TaskInfo_Dic.TryGetValue(taskId, out var record))
-            C_TaskInfo_Dic[taskId] = record = new Consortia_TaskInfo();
+        if (!Book.C_TaskInfo_Dic.TryGetValue(taskId, out var record))
+            Book.C_TaskInfo_Dic[taskId] = record = new Consortia_TaskInfo();
         record.TaskId = taskId;
         return record;
     }

@@ -10,10 +10,10 @@ public static partial class BuildEditInterface
     private static readonly Vector3 CaptureTarget = new(32, 0, 32);
 
     /// <summary>The last capture of the home layout.</summary>
-    public static Texture? texture { get; private set; }
+    public static Texture? texture => Editor.texture;
 
     /// <summary>The last capture of the siege layout.</summary>
-    public static Texture? Monstertexture { get; private set; }
+    public static Texture? Monstertexture => Editor.Monstertexture;
 
     public static string GetBuildEidFildName(int EditId) => FormattableString.Invariant($"{Me.UserId}-{EditId}.gz");
 
@@ -28,11 +28,11 @@ public static partial class BuildEditInterface
         var capture = Photograph();
         Global.getHomeland.HideOrShowNodesPause(true);
 
-        Lifetime.Destroy(EditType == ShowType.NORMAL ? texture : Monstertexture);
-        if (EditType == ShowType.NORMAL)
-            texture = capture;
+        Lifetime.Destroy(Editor.EditType == ShowType.NORMAL ? Editor.texture : Editor.Monstertexture);
+        if (Editor.EditType == ShowType.NORMAL)
+            Editor.texture = capture;
         else
-            Monstertexture = capture;
+            Editor.Monstertexture = capture;
     }
 
     /// <summary>A picture of its own, since the camera and the captures reuse or destroy theirs.</summary>
