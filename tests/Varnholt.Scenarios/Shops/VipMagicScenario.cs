@@ -27,6 +27,9 @@ internal static class VipMagicScenario
         await game.Until(() => Pages.CurrentPage == 2 && game.Text($"{Vip}/Level_2/BuyBtn/Label") == "US$1.99");
         Assert.Equal("VIP 2", game.Text($"{Vip}/Level_2/VipLevelLabel"));
         Assert.Equal("Finish buildings for free with 2 min left", game.Text($"{Vip}/Level_2/Row/Label"));
+        // The number at the top says what it counts.
+        Assert.True(game.IsShown($"{Vip}/Head/Caption"), "The VIP points have no caption.");
+        Assert.Equal("VIP points", game.Text($"{Vip}/Head/Caption"));
         await game.Shot("vip-own-level");
 
         await game.Tap($"{Vip}/Right");

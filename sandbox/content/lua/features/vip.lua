@@ -29,7 +29,8 @@ function Vip:OnOpen()
     VipForLua.InitUI(self.panel.SceneObject)
     VipForLua.InitVipList(VipForLua.GetLevelByPoint(points()))
     VipForLua.GetVipShopDataByServer()
-    self:SetText("Caption", Text(TEXT.points))
+    -- The frame's tabs have captions of their own, so the head's is looked for in the head.
+    self:SetText("Caption", Text(TEXT.points), self:Find("Head"))
     self:ShowPoints(0)
     self:ShowPointShop()
 end
