@@ -35,10 +35,15 @@ internal static class CrowdBenchmark
         Parade.Rig.curCamera!.Render();
     }
 
-    /// <summary>Draws nothing, and counts the calls that hold any of the meshes of a soldier: its body and its shadow.</summary>
+    /// <summary>
+    /// Draws nothing, and counts the calls that hold any of the meshes of a soldier: its body and its shadow, and the
+    /// soldiers drawn in the body's own material; a projector that falls on them draws their bodies once more in its
+    /// own.
+    /// </summary>
     private sealed class DrawCounter(Soldier sample) : IGraphicsDevice
     {
         private readonly Mesh? body = sample.skinAgent!.GetComponent<MeshRenderer>()!.Mesh;
+        private readonly Shader? skin = sample.skinAgent!.GetComponent<MeshRenderer>()!.Material?.Shader;
         private readonly HashSet<Mesh?> meshes =
         [
             .. sample.displayNode!.GetComponentsInChildren<MeshRenderer>().Select(part => part.Mesh),
@@ -53,7 +58,7 @@ internal static class CrowdBenchmark
         public void Draw(ReadOnlySpan<DrawItem> batch)
         {
             Calls += meshes.Contains(batch[0].Mesh) ? 1 : 0;
-            Soldiers += batch[0].Mesh == body ? batch.Length : 0;
+            Soldiers += batch[0].Mesh == body && batch[0].Shader == skin ? batch.Length : 0;
         }
 
         public void BeginPass(in RenderPass pass) { }
