@@ -10,7 +10,7 @@ internal static class WorldHudBenchmark
 {
     private const double LogicFrame = 0.010;
     private const int PanFrames = 240;
-    private const int PanRounds = 3;
+    private const int MostRounds = 20;
     private const int GuildCells = 1500;
 
     private static BigWorld World => GameInstance.getInstance().bigWorld;
@@ -30,13 +30,12 @@ internal static class WorldHudBenchmark
         // The world's controller tells the HUD the cell under the view in each frame of the pan, as in play, and its
         // labels, the distance and the arrow change: the whole frame's bytes bound the HUD's, since the world's own
         // pan makes none. The world goes on meanwhile: a monster moves, a march comes into view, the map learns a
-        // field's owner and draws the outline anew, the scene's names and badges meet more of a kind than ever. That
-        // falls in whichever round is measured then, so the least of a few rounds counts: the world's changes only
-        // add bytes, while what the HUD makes a frame it makes in every round.
-        var least = double.MaxValue;
-        for (var round = 0; round < PanRounds; round++)
-            least = Math.Min(least, Measure.BytesPer(pan, runs: PanFrames));
-        report.Figure("worldhud.pan_bytes", least);
+        // field's owner and draws the outline anew, the scene's names and badges meet more of a kind than ever, and
+        // the server's messages of it arrive and are read in whichever frame they come. That falls in whichever
+        // round is measured then, so the least of a few rounds counts: the world's changes only add bytes, while
+        // what the HUD makes a frame it makes in every round. A busy machine runs the frames slower, so that more
+        // rounds catch a message: the rounds go on until one makes nothing, twenty at most.
+        report.Figure("worldhud.pan_bytes", LeastBytes(pan));
 
         World.OpenMiniMap();
         await game.Until(() => World.miniMap is { Setting: not null, IsTweening: false });
@@ -51,7 +50,17 @@ internal static class WorldHudBenchmark
         var drag = Dragger();
         for (var frame = 0; frame < PanFrames; frame++)
             drag();
-        report.Figure("worldhud.minimap_bytes", Measure.BytesPer(drag, runs: PanFrames));
+        // The overview's drag meets the world's news as the pan does.
+        report.Figure("worldhud.minimap_bytes", LeastBytes(drag));
+    }
+
+    /// <summary>The least bytes that a frame of the work makes over rounds that go on until one makes none.</summary>
+    private static double LeastBytes(Action work)
+    {
+        var least = double.MaxValue;
+        for (var round = 0; round < MostRounds && least > 0; round++)
+            least = Math.Min(least, Measure.BytesPer(work, runs: PanFrames));
+        return least;
     }
 
     /// <summary>Each call moves the view a cell further round a square about the fortress, and runs a frame.</summary>

@@ -147,27 +147,31 @@ internal static class WorldPanBenchmark
     /// cells at the edge of what the pan's requests reach, as their replies come in while the machine is busy: a cell
     /// that the map never knew takes its record, and its model is readied, which is the map loading rather than the
     /// pan. So is a field whose owner the map learns, or a kind of monster or resource point that comes into view more
-    /// often than ever, for which the pools are to hold more models. A measure starts once the models that the map
-    /// wants are readied, and a measure over which the map learned cells or wants more models is taken again after a
-    /// second, a few times at most; the last one counts. The world's own changes, the monsters that come and go on the
-    /// server's clock and the marches that set off and turn, go on all the while and are measured with the pan.
+    /// often than ever, for which the pools are to hold more models. So is a message of the server that arrives in
+    /// the measure's frames and is read there. A measure starts once the models that the map wants are readied; one
+    /// over which the map learned cells or wants more models, or that made any bytes, is taken again after a second,
+    /// a few times at most, and the least over known ground counts, since what the pan makes a frame it makes in every
+    /// measure. The world's own changes, the monsters that come and go on the server's clock and the marches that set
+    /// off and turn, go on all the while and are measured with the pan.
     /// </summary>
     private static async Task<double> BytesOverKnownGround(Game game, Action pan)
     {
-        var bytes = 0.0;
-        for (var attempt = 0; attempt < MostByteMeasures; attempt++)
+        var (least, last) = (double.MaxValue, 0.0);
+        for (var attempt = 0; attempt < MostByteMeasures && least > 0; attempt++)
         {
             await game.Until(() => !World.Grid.ModelDemand.Readying);
             var known = Known();
-            bytes = Measure.BytesPer(pan, runs: PanFrames);
+            last = Measure.BytesPer(pan, runs: PanFrames);
             if (Known() == known)
-                break;
-            await game.Seconds(1);
+                least = Math.Min(least, last);
+            if (least > 0)
+                await game.Seconds(1);
         }
-        return bytes;
+        // Should the map have learned something over every measure, the last one counts.
+        return least == double.MaxValue ? last : least;
     }
 
-    private const int MostByteMeasures = 4;
+    private const int MostByteMeasures = 6;
 
     private const int MostWarmRounds = 16;
     private const int QuietRounds = 2;
