@@ -91,6 +91,36 @@ internal static class RankingsScenario
         await game.Shot("guild-card");
         await game.Tap($"{GuildCard}/Window/Close");
         await game.UntilHidden(GuildCard);
+        await EveryOtherTabShowsRowsOrSaysWhy(game);
+    }
+
+    /// <summary>
+    /// A player taps the tabs not yet seen: each names its list in the title. The veteran has fought no sieges, no
+    /// season and no arena match, so each of those lists says what opens it, and stays so however long it is looked
+    /// at, with no page of it fetched; the ranked list opens again on its rows.
+    /// </summary>
+    private static async Task EveryOtherTabShowsRowsOrSaysWhy(Game game)
+    {
+        foreach (
+            var (tab, kind, title) in new[]
+            {
+                (3, 2, "Monster sieges"),
+                (4, 3, "Points season"),
+                (6, 5, "Formation arena"),
+            }
+        )
+        {
+            await game.Tap($"{Ranks}/Tag{tab}");
+            await game.Until(() => Page.KindShown == kind && game.IsShown($"{Ranks}/Hint"));
+            await game.Frames(30);
+            Assert.Equal($"Rankings: {title}", game.Text(Title));
+            Assert.True(game.IsShown($"{Ranks}/Hint"), $"The {title} list hid the condition that opens it.");
+            Assert.Empty(Page.PagesOf(kind));
+            await game.Shot($"tab-{tab}");
+        }
+        await game.Tap($"{Ranks}/Tag2");
+        await game.Until(() => Page.KindShown == Ranked && game.IsShown($"{Ranks}/Item0"));
+        Assert.False(game.IsShown($"{Ranks}/Hint"));
     }
 
     private static void ButtonsLieInThePanel(Game game, params string[] buttons)

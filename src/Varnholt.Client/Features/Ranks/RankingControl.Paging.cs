@@ -77,6 +77,14 @@ public sealed partial class RankingControl
     private void FinishPage(MSG_RESP_RANKING msg, bool checksDay)
     {
         updateMyselfData(msg);
+        // A page of another list than the one shown, asked for before the tab changed, is kept for its list and
+        // draws nothing: the list shown keeps its rows, or the condition that opens it, and the player's own row.
+        if (msg.u8Type != (int)u8Type)
+        {
+            KeepPage(msg.iPage, msg.u8Type);
+            isEm = false;
+            return;
+        }
         if (checksDay && msg.iPage == 1)
             currentDay = msg.u8Day;
         else if (checksDay && msg.u8Day != currentDay && u8Type != RankingType.null_Type)
@@ -91,14 +99,20 @@ public sealed partial class RankingControl
         isEm = false;
     }
 
-    private void inserDatatoList(int page, int kind)
+    private List<MSG_RANKING_USER> KeepPage(int page, int kind)
     {
         var rows = new List<MSG_RANKING_USER>(temp_list);
         temp_list.Clear();
-        if (rows.Exists(row => row.i64UserId == myUserId))
-            my_page = page;
         if (kind < Kinds)
             m_pages[kind].TryAdd(page, rows);
+        return rows;
+    }
+
+    private void inserDatatoList(int page, int kind)
+    {
+        var rows = KeepPage(page, kind);
+        if (rows.Exists(row => row.i64UserId == myUserId))
+            my_page = page;
         if (page == 1)
             RefreshPodium();
         var shown = (int)u8Type;
