@@ -7,10 +7,8 @@ public static class TemplateLuaTable
 {
     private const string Constants = "ConstantTemplate";
 
-    /// <summary>Misses are kept too, so a table must exist by the time it is first asked for.</summary>
-    private static readonly Dictionary<string, LuaTable?> dataMap = [];
-
-    static TemplateLuaTable() => GameLoop.Resetting += dataMap.Clear;
+    /// <summary>The world's host keeps them, misses too, so a table must exist by the time it is first asked for.</summary>
+    private static Dictionary<string, LuaTable?> dataMap => LuaSystem.KeptTemplates;
 
     public static LuaTable? GetTemplate(string template)
     {

@@ -17,17 +17,15 @@ public sealed partial class LuaSystem : Component
     /// <summary>What the scripts may hold, in bytes: some ten times what the sample game needs at its busiest.</summary>
     private const long MostScriptMemory = 256L << 20;
 
-    private static LuaSystem? s_Instance;
+    private static ScriptHostState? world;
 
     private readonly LuaLoader m_pLuaLoader = new();
     private readonly HashSet<LuaFunction> cachedFunctions = [];
     private LuaState? luaState;
     private LuaLooper? loop;
 
-    static LuaSystem() => GameLoop.Resetting += Discard;
-
     /// <summary>True once "main.lua" has run. Events that can come earlier test it before they call scripts.</summary>
-    public static bool isInitOver { get; private set; }
+    public static bool isInitOver => World.IsInitOver;
 
     /// <summary>A new script state has its bindings, and its entry script has not run yet.</summary>
     public static event Action? StateBound;
@@ -38,17 +36,26 @@ public sealed partial class LuaSystem : Component
 
     public LuaFunction? luaRefreshWnd { get; private set; }
 
-    /// <summary>The host, started on first use. When it fails to start, the next call tries afresh.</summary>
+    /// <summary>The global tables that the templates are read from, kept as first asked for, misses too.</summary>
+    internal static Dictionary<string, LuaTable?> KeptTemplates => World.Templates;
+
+    /// <summary>The scripts' table of soldiers, kept once read.</summary>
+    internal static LuaTable? KeptSoldiers => World.Soldiers ??= GetTable("Soldier");
+
+    private static ScriptHostState World =>
+        world ?? throw new InvalidOperationException("No world has handed the scripts their host's state.");
+
+    /// <summary>The host of the world, started on first use. When it fails to start, the next call tries afresh.</summary>
     public static LuaSystem Instance()
     {
-        if (s_Instance is not null)
-            return s_Instance;
+        if (World.Host is { } started)
+            return started;
 
         var root = new SceneObject("_LuaSystem");
         Lifetime.KeepAcrossScenes(root);
 
         // Stored before it starts, because the entry script may ask for it.
-        var host = s_Instance = root.AddComponent<LuaSystem>();
+        var host = World.Host = root.AddComponent<LuaSystem>();
         try
         {
             host.Init();
@@ -84,10 +91,13 @@ public sealed partial class LuaSystem : Component
 
     protected override void OnQuitting() => Destroy();
 
+    /// <summary>Keeps the host and its kept tables in the state of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(ScriptHostState state) => world = state;
+
     private static void Discard()
     {
-        var host = s_Instance;
-        (s_Instance, isInitOver) = (null, false);
+        var host = World.Host;
+        (World.Host, World.IsInitOver) = (null, false);
         host?.Destroy();
         Lifetime.DestroyNow(host?.SceneObject);
     }
@@ -111,7 +121,7 @@ public sealed partial class LuaSystem : Component
         luaOpenWnd = state.GetFunction("OpenWnd");
         luaCloseWnd = state.GetFunction("CloseWnd");
         luaRefreshWnd = state.GetFunction("RefreshWnd");
-        isInitOver = true;
+        World.IsInitOver = true;
     }
 
     private static void Bind(LuaState state)

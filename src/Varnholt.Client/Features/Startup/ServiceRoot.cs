@@ -68,6 +68,8 @@ internal static class ServiceRoot
         // Assets: the living update screen and updater, which the check before the game makes and destroys.
         MakeLive<UpdatePanel>();
         MakeLive<AssetsUpdater>();
+        // Script: this world's script host, started when first asked for, and the tables of it that are kept.
+        LuaSystem.KeepIn(new ScriptHostState());
         // Script: the local player and the visited ones, bound to the scripts' tables, and the player's limited
         // purchases, which every "player data complete" asks for again as the game's own base takes its data.
         SharedServices.Make(static () => new PlayerManager());

@@ -21,6 +21,28 @@ public class ScriptHostTests : ScriptTest
         Assert.Single(SceneObject.FindComponents<LuaSystem>());
     }
 
+    [Fact]
+    public void TheNextWorldStartsAHostOfItsOwnAndReadsItsOwnTemplates()
+    {
+        WriteScript("main.lua", "ItemTemplate = { [1] = { Name = 'last' } }; Soldier = { Name = 'last' }");
+        var last = LuaSystem.Instance();
+        Assert.Equal(("last", "last"), (FirstItemsName(), Global.SoldierLuaTable?["Name"].ToText()));
+
+        GameLoop.Reset();
+        Assert.False(LuaSystem.isInitOver);
+        TestScripts.WriteMain("ItemTemplate = { [1] = { Name = 'next' } }; Soldier = { Name = 'next' }");
+
+        Assert.NotSame(last, LuaSystem.Instance());
+        Assert.True(LuaSystem.isInitOver);
+        Assert.Equal(("next", "next"), (FirstItemsName(), Global.SoldierLuaTable?["Name"].ToText()));
+    }
+
+    private static string? FirstItemsName()
+    {
+        using var row = TemplateLuaTable.GetItemTemplate(1);
+        return row?["Name"].ToText();
+    }
+
     [Theory]
     [InlineData("E_ItemEffectType.ItemPack", 1)]
     [InlineData("ORV.KVNine.AssetData.EAssetType.BuildingInfo", 7)]
