@@ -105,12 +105,12 @@ public partial class GameAIController
     {
         if (!m_bIsSkillOperateShow)
             return;
+        // The area is the aiming hero's in every mode: in the lanes and the royale, too, a rival who falls meanwhile
+        // leaves the player's aim as it is.
+        if (OperateController?.CurrentControlHero is { } aimed && guid != -1 && guid != aimed.GUID)
+            return;
         if (!InHeroArena)
-        {
-            if (OperateController?.CurrentControlHero is { } aimed && guid != -1 && guid != aimed.GUID)
-                return;
             ReturnCamera(cameraAction);
-        }
         m_operateArea.OrNull()?.SetActive(false);
         m_bIsSkillOperateShow = false;
     }

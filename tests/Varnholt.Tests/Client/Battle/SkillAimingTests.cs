@@ -198,6 +198,35 @@ public sealed class SkillAimingTests : NodeTest
         Assert.Equal((1, 9, Slot), (input[1], BitConverter.ToUInt16(input[8..]), BitConverter.ToUInt16(input[10..])));
     }
 
+    /// <summary>
+    /// In the lanes and the royale a rival who falls while the player holds a skill leaves the aim as it is: the area is
+    /// the steered hero's, whose own fall ends it.
+    /// </summary>
+    [Theory]
+    [InlineData(EGameState.ARENA_MOBA)]
+    [InlineData(EGameState.BATTLE_ROYALE)]
+    public void AnotherHerosFallLeavesTheSteeredHerosAim(EGameState state)
+    {
+        EnterState(state);
+        var battle = new SceneObject("Presentation").AddComponent<GameAIController>();
+        var lockStep = new SceneObject("Lock-step").AddComponent<GameFrameSyn>();
+        Step();
+        lockStep.isStart = true;
+        var steered = NewHero(guid: 9, id: 2);
+        steered.IsSelf = true;
+        lockStep.SetSimulateHero(9, false);
+        InputFeed.PressKey(Key.D1);
+        Step();
+        GameInstance.getInstance().battle.Update(0);
+        Assert.Same(steered, battle.OperateController?.CurrentControlHero);
+
+        NewHero(guid: 10, id: 3).NodeDead(false, false);
+        Assert.True(battle.IsSkillOperateShow, "A rival's fall ended the player's aim.");
+        steered.NodeDead(false, false);
+        Assert.False(battle.IsSkillOperateShow);
+        InputFeed.ReleaseKey(Key.D1);
+    }
+
     /// <summary>As the battle controller does between two aims.</summary>
     private void Hide()
     {
