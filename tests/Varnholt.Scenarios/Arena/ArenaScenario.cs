@@ -69,6 +69,7 @@ internal static partial class ArenaScenario
         Assert.NotEmpty(heroes);
         Assert.True(soldiers.Length >= 2, "The barracks were filled with two kinds.");
         await game.Until(() => TheBarOffers(game, heroes, soldiers, placed: []));
+        Assert.Equal(GridWords, game.Text(Ground));
         var (companyKind, companyCount) = soldiers.MaxBy(kind => kind.Count);
         var companyCard = heroes.Length + Array.FindIndex(soldiers, kind => kind.Kind == companyKind) + 1;
         var otherCard = companyCard == heroes.Length + 1 ? companyCard + 1 : heroes.Length + 1;
@@ -170,6 +171,7 @@ internal static partial class ArenaScenario
         // The spaces of the placing go with it: every one is filled, so neither their count nor the grid shows.
         Assert.Equal("", game.Text(People));
         Assert.False(OwnGridShown(), "The fight shows the formation's cells with no space to fill.");
+        Assert.False(game.IsShown(Ground), "The bar speaks of a ground to deploy on while no cell is offered.");
 
         // The fight spends no magic energy, since nothing in it casts a spell.
         Assert.False(game.IsShown("BattleUIPanel/Energy"), "The arena's fight shows an energy bar.");
@@ -188,6 +190,8 @@ internal static partial class ArenaScenario
         // The space is offered again, with the cells to send a unit into.
         Assert.StartsWith("Left to place: heroes 1/", game.Text(People));
         Assert.True(OwnGridShown(), "A space came back, but the cells to fill it do not show.");
+        // The bar says where the unit goes: the arena has its grid, not the raid's yellow ground.
+        Assert.Equal(GridWords, game.Text(Ground));
         await game.Tap(CardPath(otherCard));
         await game.Click(Cell(2));
         await game.Until(() => Space.heroRemainSpace == 0, seconds: 20);
@@ -230,6 +234,12 @@ internal static partial class ArenaScenario
         return int.Parse(shown[0], System.Globalization.CultureInfo.InvariantCulture) * 60
             + int.Parse(shown[1], System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The words over the card bar about where the units waiting go down.</summary>
+    private const string Ground = $"{RaidScenario.Cards}/Ground";
+
+    private const string GridWords =
+        "Troops go into the squares of your grid: pick a card below, then click a free square.";
 
     /// <summary>The count of spaces left to place, under the clock.</summary>
     private const string People = "BattleUIPanel/Arena/People";

@@ -15,7 +15,7 @@ local TEXT = {
     leaveQueue = 6067, leave = 6068, ticket = 6069, buy = 6070, fight = 6071, save = 6072, people = 6073,
     countdown = 6074, noRankings = 6082, unsaved = 6083, saveAndLeave = 6084, leaveUnsaved = 6085, victory = 6075, defeat = 6076, draw = 6077, rating = 6078, up = 6079, down = 6080, back = 6081,
     place = 6101, firstPlace = 6102, placesUp = 6103, placesDown = 6104, promoted = 6105, demoted = 6106,
-    calledOff = 6107, ownKeep = 6120, foeKeep = 6121,
+    calledOff = 6107, ownKeep = 6120, foeKeep = 6121, grid = 6122,
 }
 -- Why a match that never began was called off, as the server says: the opponent's absence, or the player's own.
 local CALLED_OFF_TEXT = { [1] = 6108, [2] = 6109 }
@@ -241,6 +241,18 @@ function newLogic:RefreshArenaPeo(heroLeft, heroTotal, soldierLeft, soldierTotal
     arena.people = { heroLeft, heroTotal, soldierLeft, soldierTotal, offered }
     Hud:ShowPeople()
     recountCards()
+    Hud:ShowCards()
+end
+
+-- The arena has no yellow ground: units go into the squares of the own grid, which shows only while a space is
+-- offered, so the words about it come and go with it.
+local groundOfTheRaid = Hud.GroundText
+
+function Hud:GroundText()
+    if GameInstance.getInstance():GetState() ~= EGameState.ARENA then
+        return groundOfTheRaid(self)
+    end
+    return arena.people and arena.people[5] and TEXT.grid or nil
 end
 
 function newLogic:ShowArenaCountdown()

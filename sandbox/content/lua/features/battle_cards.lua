@@ -65,7 +65,11 @@ function Hud:ShowCards()
     end
     -- A replay casts nothing: its spells stay off the field.
     local watching = self:IsWatching()
-    self:SetActive("Ground", not watching and waiting() > 0)
+    local ground = not watching and self:GroundText()
+    self:SetActive("Ground", ground and true or false)
+    if ground then
+        self:SetText("Ground", Text(ground))
+    end
     -- The energy bar only pays for spells: a battle that carries none, as the lanes and the royale, leaves it out.
     self:SetActive("Energy", not watching and self:CarriesSpells())
     for slot = 1, SPELLS do
@@ -81,6 +85,12 @@ function Hud:ShowCards()
         end
     end
     self:ShadeSpells(self:Energy())
+end
+
+--- What the bar says of the ground where the units waiting in the tray go down, or nil while none waits. A mode
+--- whose ground is of another kind says so in its own script.
+function Hud:GroundText()
+    return waiting() > 0 and GROUND_TEXT or nil
 end
 
 --- Shades each spell's card while the energy cannot pay for it; called as often as the energy changes, it touches
@@ -145,7 +155,6 @@ local function bindDrag(part, cardOf)
 end
 
 function Hud:BindCards()
-    self:SetText("Ground", Text(GROUND_TEXT))
     for slot = 1, CARDS do
         local part = self:Find("Card" .. slot)
         self:OnClick("Card" .. slot, function()
