@@ -89,6 +89,14 @@ public sealed class Toast : Component
 
     private bool EarlierShown => EarlierFrame is { } earlier && earlier.SceneObject.ActiveSelf;
 
+    /// <summary>Whether the text stands on one of the plates now, the newest's or the one above it.</summary>
+    public static bool Stands(string text) =>
+        Shared is { } toast
+        && (Reads(toast.Frame, toast.Label, text) || Reads(toast.EarlierFrame, toast.EarlierLabel, text));
+
+    private static bool Reads(Widget? frame, Label? label, string text) =>
+        frame is { } plate && plate.SceneObject.ActiveSelf && label?.Text == text;
+
     /// <summary>
     /// Shows a message. One that comes while another still stands at full strength is shown on its own plate under
     /// it, so that the player reads both, as when a won fight and the land it brings are told at once; a third takes

@@ -35,6 +35,9 @@ internal static class GuildPanelsScenario
         await ALeaverJoinsAgainAfterTheWait(game);
     }
 
+    /// <summary>The notice of an army that has gathered its haul and sets off home with it.</summary>
+    private const string HaulHome = "Your army is bringing its haul home.";
+
     /// <summary>The guild button's dot, which counts the guild task rewards waiting.</summary>
     private const string GuildDot = "BigWorldMainPanel/ConsortiaBtn/PointIcon";
 
@@ -93,6 +96,8 @@ internal static class GuildPanelsScenario
             game.Find(panel + "/Week/WeekCon/slider").GetComponent<UISliderEx>()!.value
         );
         TheTaskPanelsPartsStandApart(game, panel);
+        // The hunt's and the mine's notices speak of the map: none lies over the panel that the player reads.
+        Assert.False(Toast.IsShown, "A message of the map lies over the guild tasks.");
         await game.Shot("guild-tasks");
 
         await game.Tap(panel + "/WeekItem1");
@@ -117,6 +122,8 @@ internal static class GuildPanelsScenario
         await game.Shot("guild-tasks-claimed");
         await game.Tap(panel + "/CloseBtn");
         await game.UntilHidden(panel);
+        // What the panel kept the map's notices from saying is told as the map comes back.
+        await game.Until(() => Toast.Stands(HaulHome));
         var left = ConsortiaTaskForLua.GetRedNum();
         Assert.True(left < waiting);
         await game.Until(() => left > 0 ? game.Text(dot + "/Label") == Count(left) : !game.IsShown(dot));

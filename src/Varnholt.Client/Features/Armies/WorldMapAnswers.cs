@@ -54,6 +54,7 @@ internal sealed partial class WorldMapAnswers
         Answer<MSG_SLG_BATTLE_FINISH>.ShowInWorldBy(this, SlgBattleFinish);
         Answer<MSG_SLG_RESP_OCCUPIED_FIELD>.ShowInWorldBy(this, SlgRespOccupiedField);
         Answer<MSG_SLG_RESP_WAR_INFO>.ShowInWorldBy(this, SlgRespWarInfo);
+        game.ScreensUpdating += LookOverTheMap;
     }
 
     private static bool IsOnBigWorldWorld() => ConsortiaHandle.IsOnBigWorldWorld();
@@ -171,7 +172,7 @@ internal sealed partial class WorldMapAnswers
     )
     {
         if (ConsortiaHandle.NoticeOfChange(index, previous, (E_TroopState)troop.State) is var notice and > 0)
-            ShowText(notice);
+            TellOverTheMap(notice);
         // Out of a fight, the heroes' levels are shown, and an open list of the guild's wars asks for its rows again.
         // A map answer tells the army again while it still fights, which is no way out of the fight.
         if (previous == E_TroopState.Battle && troop.State != (uint)E_TroopState.Battle)
@@ -197,8 +198,6 @@ internal sealed partial class WorldMapAnswers
         ShownGarrisonPanel()?.RefreshGarrisonArmy(index);
     }
 
-    private void ShowText(int id) => TipFunctionPanel.ShowMsg(WorldNotices.Text(id));
-
     private void SlgUpdateTroopGroup(MSG_SLG_UPDATE_TROOP_GROUP pMsg)
     {
         foreach (var team in pMsg.Troop.Teams)
@@ -219,7 +218,7 @@ internal sealed partial class WorldMapAnswers
         if (pMsg.i64UserId != me.UserId || me.FieldNum >= pMsg.Data.FieldNum)
             return;
         me.FieldNum = (int)pMsg.Data.FieldNum;
-        ShowText(WorldNotices.FieldNumRaisedText);
+        TellOverTheMap(WorldNotices.FieldNumRaisedText);
     }
 
     /// <summary>For a cell without a view only deletions are kept, in the data store.</summary>

@@ -28,6 +28,15 @@ public sealed partial class UIScreen : Component
 
     public int GetPanelCount() => panelMap.Count;
 
+    /// <summary>Whether a full-screen panel of this screen is open. A look makes nothing, so it may come every frame.</summary>
+    public bool HasFullScreenPanelOpen()
+    {
+        foreach (var panel in panelMap.Values)
+            if (panel.isShowing && panel.IsFullUI)
+                return true;
+        return false;
+    }
+
     public SceneObject? GetPanelGameObject(string panelName) => Loaded(panelName)?.SceneObject;
 
     public T? GetPanelScript<T>(string panelName)
