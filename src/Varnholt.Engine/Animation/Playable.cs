@@ -5,17 +5,13 @@ public abstract class Playable : Component
 {
     private const int NotListed = -1;
 
-    // Leavers leave a hole that the next sweep closes, and newcomers wait for it,
-    // so an event may enable or disable anything mid-sweep.
+    // Leavers leave a hole that the next sweep closes, and newcomers wait for it, so an event may enable or disable
+    // anything mid-sweep. A reset disables every one of the world's as it destroys them, so none outlives it here.
     private static readonly List<Playable?> Running = [];
 
     private int place = NotListed;
 
-    static Playable()
-    {
-        GameLoop.Animating += AdvanceAll;
-        GameLoop.Resetting += ForgetAll;
-    }
+    static Playable() => GameLoop.Animating += AdvanceAll;
 
     protected override void OnEnable()
     {
@@ -53,12 +49,5 @@ public abstract class Playable : Component
             }
         }
         Running.RemoveRange(kept, Running.Count - kept);
-    }
-
-    private static void ForgetAll()
-    {
-        foreach (var playable in Running)
-            playable?.place = NotListed;
-        Running.Clear();
     }
 }

@@ -7,6 +7,19 @@ public sealed class LifecycleTests : EngineTest
     public LifecycleTests() => Calls.Clear();
 
     [Fact]
+    public void TheLastWorldsEarsAndPlayersLeaveWithItsObjects()
+    {
+        new SceneObject("ears").AddComponent<SoundListener>();
+        new SceneObject("clips").AddComponent<ClipPlayer>();
+        Assert.NotNull(SoundListener.Current);
+
+        GameLoop.Reset();
+
+        Assert.Null(SoundListener.Current);
+        Step(2);
+    }
+
+    [Fact]
     public void AComponentWakesAtFirstActivationAndIsDestroyedAtTheEndOfTheFrame()
     {
         var parent = new SceneObject();
