@@ -177,6 +177,13 @@ internal static class RewardsScenario
         await game.Until(() => game.Text($"{Bonus}/ranking_Label1") != "--");
         Assert.Matches("^[0-9,]+$", game.Text($"{Bonus}/ranking_Label1"));
         await game.Shot("ranked");
+
+        // The task of battles won goes to a raid, as the home screen's Attack does, off the bonus screen.
+        await game.Tap($"{Bonus}/Item0/Btn_1");
+        await game.UntilHidden(Bonus);
+        await game.Until(() => game.State == EGameState.BATTLE_PLUNDER);
+        await game.Until(() => BattleServer.Instance is { isStart: true, isSingleRoom: true });
+        await game.Shot("ranked-go");
     }
 
     /// <summary>

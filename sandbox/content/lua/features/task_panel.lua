@@ -117,3 +117,8 @@ function Logic:GoToBuilding(baseId)
         BuildModuleForLua.SelectBuildingByBaseId(baseId)
     end
 end
+
+--- A goal of ranked battles won: the go-to sets out to plunder the neighbour, as the home screen's Attack does.
+function Logic:GoToAttack()
+    Plunder.Begin()
+end
