@@ -191,6 +191,10 @@ internal static class RankingsScenario
         );
         Assert.Equal("Silver", game.Text($"{Season}/UpContainer/DanRankLabel"));
         Assert.Equal("1,250", game.Text($"{Season}/UpContainer/FractionLabel"));
+        // The points lie on the card, so they are in its dark letters without an outline, as the grade's name is.
+        var points = game.Find<Label>($"{Season}/UpContainer/FractionLabel");
+        var grade = game.Find<Label>($"{Season}/UpContainer/DanRankLabel");
+        Assert.Equal((grade.Color, TextEffect.None), (points.Color, points.Effect));
         Assert.Equal("+50", game.Text($"{Season}/AddFractionLabel"));
         Assert.Equal(("3", "1"), (game.Text($"{Season}/AttackCountLabel"), game.Text($"{Season}/DefenseCountLabel")));
         Assert.InRange(RankingForLua.getLastTime(), 1, 7 * 24 * 3600);
