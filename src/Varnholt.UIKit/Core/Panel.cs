@@ -16,6 +16,7 @@ public enum Clipping
 /// <summary>Draws the widgets below it as one layer, sorted against other panels by depth.</summary>
 public partial class Panel : ScreenElement
 {
+    // Each panel leaves as it is disabled, and a reset disables every one of the world's as it destroys them.
     private static readonly List<Panel> LivePanels = [];
 
     public Clipping Clipping;
@@ -145,6 +146,4 @@ public partial class Panel : ScreenElement
     }
 
     protected override void OnDestroyed() => ReleaseBatches();
-
-    internal static void ForgetAll() => LivePanels.Clear();
 }

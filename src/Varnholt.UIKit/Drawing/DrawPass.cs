@@ -34,7 +34,6 @@ public static class DrawPass
             return;
         installed = true;
         GameLoop.PreparingToDraw += Run;
-        GameLoop.Resetting += Panel.ForgetAll;
     }
 
     private static void GatherPanels()

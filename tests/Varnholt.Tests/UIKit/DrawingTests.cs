@@ -23,6 +23,18 @@ public sealed class DrawingTests : KitTest
     }
 
     [Fact]
+    public void TheLastWorldsPanelsLeaveTheDrawPassWithTheirObjects()
+    {
+        Add<Sprite>();
+        Step();
+        Assert.NotEmpty(Panel.Live);
+
+        GameLoop.Reset();
+
+        Assert.Empty(Panel.Live);
+    }
+
+    [Fact]
     public void WidgetsShareABatchUnlessThatChangesWhatCoversWhat()
     {
         var first = Add<Sprite>();
