@@ -44,7 +44,8 @@ internal sealed class ActionGraphReader(ActionGraphHead template)
             length = row.Float("length", 1),
         };
 
-    private static AnimationEvent ReadEvent(TableRow row) =>
+    /// <summary>A timed event of a graph file, as states and spells' timelines write it.</summary>
+    internal static AnimationEvent ReadEvent(TableRow row) =>
         new()
         {
             FunctionName = row.Text("func"),

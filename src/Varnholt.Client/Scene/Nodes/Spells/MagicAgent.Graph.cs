@@ -28,21 +28,11 @@ public sealed partial class MagicAgent
         {
             foreach (var element in XmlFiles.Parse(xml).Elements())
                 if (element.Name.LocalName == EventElement)
-                    m_vEvents.Add(new ActionEvent(ReadEvent(new TableRow(element))));
+                    m_vEvents.Add(new ActionEvent(ActionGraphReader.ReadEvent(new TableRow(element))));
         }
         catch (Exception error) when (error is XmlException or FormatException)
         {
             Debug.LogError($"{graphFile}: {error.Message}");
         }
     }
-
-    private static AnimationEvent ReadEvent(TableRow row) =>
-        new()
-        {
-            FunctionName = row.Text("func"),
-            Time = row.Float("time"),
-            IntParameter = row.Int("intparam"),
-            StringParameter = row.Text("stringparam"),
-            FloatParameter = row.Float("floatparam"),
-        };
 }
