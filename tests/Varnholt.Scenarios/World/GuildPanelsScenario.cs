@@ -210,6 +210,16 @@ internal static class GuildPanelsScenario
         Assert.Equal(LangHandle.GetText(2920), game.Text(panel + $"/Nobility{nobility.CurrentLevel}/Max_Label"));
         Assert.Equal(LangHandle.GetText(2921), game.Text(panel + $"/Nobility{nobility.MaxLevel}/Max_Label"));
         await game.Frames(3);
+        // Every rank's card stands whole in the strip, none cut at its ends.
+        var strip = game.Find<Sprite>(panel + "/Strip/Back").WorldBox;
+        foreach (var level in Enumerable.Range(1, nobility.MaxLevel))
+        {
+            var card = game.Find<Sprite>(panel + $"/Nobility{level}/BG").WorldBox;
+            Assert.True(
+                strip.Min.X <= card.Min.X && card.Max.X <= strip.Max.X,
+                $"Rank {level}'s card, {card}, passes the strip's ends, {strip}."
+            );
+        }
         await game.Shot("nobility");
         await game.Tap(panel + "/Nobility3/BG");
         await game.Until(() => nobility.SelectedLevel == 3);
