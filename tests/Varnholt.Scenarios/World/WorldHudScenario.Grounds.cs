@@ -59,6 +59,9 @@ internal static partial class WorldHudScenario
             Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/Field/TipLabel"));
             Assert.True(game.IsShown(Hud + "/CellInfoWdt/Field/NoHoldWdt/AttackBtn"));
             await game.Shot($"field-{name}");
+            // Rally answers with a word, as the README says, rather than with nothing.
+            await game.Tap(Hud + "/CellInfoWdt/Field/NoHoldWdt/AssembleBtn");
+            await game.UntilTip(ComingSoonText);
 
             var point = world
                 .Resources.Keys.Select(key => (Q: key >> 16, R: key & 0xFFFF))
@@ -180,6 +183,7 @@ internal static partial class WorldHudScenario
     }
 
     private const int MonsterListTitle = 62214;
+    private const int ComingSoonText = 5209;
 
     private static AssetDataManager Tables => AssetDataManager.Instance;
 }
