@@ -32,7 +32,6 @@ internal static class FeatureHooks
     {
         Soldier.TowerFell += tower => tower.CollapseTower();
         Soldier.Recycling += soldier => soldier.RemoveTowerAids();
-        Soldier.TowerAttackStarting += tower => tower.DrawTowerTrack();
         EasyParticleManager.ResourceCounters = BuildModuleForLua.GetMainPanelResIcon;
     }
 

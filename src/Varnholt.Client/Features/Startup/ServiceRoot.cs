@@ -168,7 +168,9 @@ internal static class ServiceRoot
         SharedServices.Make(() => new LayoutSlots(SharedServices.Get<PlayerManager>(), transfers));
         // Home: what the scene's nodes ask of the base, in this world, which the node registry is handed at once.
         var nodes = SharedServices.Get<NodeManager>();
-        nodes.BuildWith(SharedServices.Make<ISceneHome>(() => new SceneHome(game, nodes)));
+        nodes.BuildWith(
+            SharedServices.Make<ISceneHome>(() => new SceneHome(game, nodes, SharedServices.Get<GoPosi3dTo2dHelper>()))
+        );
         // Battle: the way into the battle engine, which loads it and its tables once a run.
         SharedServices.MakeForTheRun(static () => new BattleEngine.BattleDelegate());
         // Battle: the living lock-step and the single room's frame authority, which the battle scenes make and a reset
@@ -344,7 +346,7 @@ internal static class ServiceRoot
 
     // What the world's game, player manager and connection tell, heard by the features of the same world: the screens
     // that the game's frame steps, the scene's services that the game drives, the open panels that show the player's numbers, the world map's answers, and the
-    // guild battles that the map, the engine's records and the node registry ask for; the mailbox keeps its file as
+    // guild battles that the map, the engine's records and the node registry ask for, and the registry's towers' aiming lines; the mailbox keeps its file as
     // the base is quit and empties as the player's records are cleared, the arenas' and the campaign's managers
     // follow the game's battles, and the world map's HUD, view and guild armies answer what the lower layers ask.
     private static void HookWorld(GameInstance game, GlobalSetting settings)
@@ -369,6 +371,7 @@ internal static class ServiceRoot
         WorldWar.FightWith(() => wars);
         BattleEngine.GameRecordSink.SendGuildRecordsTo(() => warRecords);
         NodeManager.ClientDrivesFight = () => cellBattle.bIsConsortiaBattle;
+        SharedServices.Get<NodeManager>().TowerAttackStarting += static tower => tower.DrawTowerTrack();
         game.DriveSceneWith(
             new GameSceneServices(
                 game,

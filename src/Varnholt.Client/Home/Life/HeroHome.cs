@@ -24,19 +24,18 @@ public static class HeroHome
                 hero.SetPosition(centre);
         }
 
-        public void SetTopIcon(bool isShow)
+        /// <summary>Makes the icon over the hero, or gives it back, among the anchored widgets of the hero's world.</summary>
+        internal void ShowTopIcon(bool isShow, GoPosi3dTo2dHelper anchors)
         {
             if (isShow && hero.displayNode is { } model)
             {
                 var life = HomeLife.Of(hero);
-                life.TopIcon ??= GoPosi3dTo2dHelper
-                    .getInstance()
-                    .CreatHeroTopUI(model, Vector3.Up * (hero.NodeHeight + IconLift));
+                life.TopIcon ??= anchors.CreatHeroTopUI(model, Vector3.Up * (hero.NodeHeight + IconLift));
                 hero.HasTopIcon = life.TopIcon is not null;
             }
             else if (!isShow && HomeLife.Find(hero) is { TopIcon: { } icon } life)
             {
-                GoPosi3dTo2dHelper.getInstance().ReSpawnBuildingKitObj(icon);
+                anchors.ReSpawnBuildingKitObj(icon);
                 life.TopIcon = null;
                 hero.HasTopIcon = false;
             }
@@ -83,10 +82,11 @@ public static class HeroHome
             }
         }
 
-        public void ReviveImmediately()
+        /// <summary>Ends the countdown; a selected building of the hero's gets its buttons again in the hero's world.</summary>
+        internal void Revive(GameInstance game)
         {
             hero.EndReviveCountdown();
-            var selected = GameInstance.getInstance().homeLand.controller?.selecting;
+            var selected = game.homeLand.controller?.selecting;
             if (selected is not null && selected == hero.HomeBuilding && TipFunctionPanel.IsOpenBuildTipFunc)
                 (selected.Agent as BuildingAgnet)?.CreateAndShowButtonMenu();
         }

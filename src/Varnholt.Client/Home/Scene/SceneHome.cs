@@ -2,9 +2,9 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// Answers what the scene's nodes and the node registry ask of the home base, in one world: the start-up makes one for
-/// each world, with its state machine and its node registry.
+/// each world, with its state machine, its node registry and its anchored widgets.
 /// </summary>
-internal sealed class SceneHome(GameInstance game, NodeManager nodes) : ISceneHome
+internal sealed class SceneHome(GameInstance game, NodeManager nodes, GoPosi3dTo2dHelper anchors) : ISceneHome
 {
     public BaseNode? CreateBuilding(
         int guid,
@@ -19,7 +19,9 @@ internal sealed class SceneHome(GameInstance game, NodeManager nodes) : ISceneHo
 
     public void KeepOnBuilding(Hero hero) => hero.SetPositonToBuild();
 
-    public void ShowTopIcon(Hero hero, bool isShow) => hero.SetTopIcon(isShow);
+    public void ShowTopIcon(Hero hero, bool isShow) => hero.ShowTopIcon(isShow, anchors);
+
+    public void Revive(Hero hero) => hero.Revive(game);
 
     public void CountRevival(Hero hero) => hero.UpdateReviveTime();
 

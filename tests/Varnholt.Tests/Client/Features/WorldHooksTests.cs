@@ -1,3 +1,5 @@
+using System.Numerics;
+using KV9;
 using ORV.KVNINE.Network;
 using ORV.KVNINE.SharedData;
 using Varnholt.Client;
@@ -63,6 +65,22 @@ public sealed class WorldHooksTests : EngineTest
         {
             NetworkManager.NetworkErrorShown -= Count;
         }
+    }
+
+    [Fact]
+    public void OnlyTheNextWorldsTowersAreHeardByTheNextWorldsRegistry()
+    {
+        var lastTower = new Soldier();
+        GameLoop.Reset();
+        var heard = new List<Soldier>();
+        NodeManager.getInstance().TowerAttackStarting += heard.Add;
+        var tower = new Soldier();
+
+        lastTower.StartTowerAttack(Vector3.UnitZ, 0, null, 0, 0);
+        Assert.Empty(heard);
+
+        tower.StartTowerAttack(Vector3.UnitZ, 0, null, 0, 0);
+        Assert.Same(tower, Assert.Single(heard));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class LookupTests
         ["Script"] = 26,
         ["Scene"] = 32,
         ["UI"] = 37,
-        ["Home"] = 48,
+        ["Home"] = 45,
         ["Battle"] = 48,
         ["World"] = 8,
         ["Features"] = 114,

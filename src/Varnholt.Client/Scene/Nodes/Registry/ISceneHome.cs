@@ -19,6 +19,9 @@ public interface ISceneHome
     /// <summary>Shows or takes away the icon over the hero at home.</summary>
     void ShowTopIcon(Hero hero, bool isShow);
 
+    /// <summary>Brings the hero back to life at once; its building, if selected, shows its buttons again.</summary>
+    void Revive(Hero hero);
+
     /// <summary>Counts the hero's revival down by the time that has passed, and revives it at the end.</summary>
     void CountRevival(Hero hero);
 

@@ -71,6 +71,11 @@ public sealed partial class NodeManager : BaseSingleton<NodeManager>
     /// <summary>Hands the registry the home base of its world, as soon as the world has made it.</summary>
     internal void BuildWith(ISceneHome home) => this.home = home;
 
+    /// <summary>Raised as a tower of this world starts an attack, before it turns to aim.</summary>
+    internal event Action<Soldier>? TowerAttackStarting;
+
+    internal void TellTowerAttackStarting(Soldier tower) => TowerAttackStarting?.Invoke(tower);
+
     // The services that the registry was made with, for the higher folders' extensions of it.
     internal GameInstance Game => game;
     internal PoolManager Pools => pools;

@@ -111,6 +111,12 @@ public sealed partial class Hero : RoleNode
 
     public override void MoveRandomInHomeland() => StrollDue?.Invoke(Game, this);
 
+    /// <summary>Shows or takes away the icon over the hero, which its world's home base keeps.</summary>
+    public void SetTopIcon(bool isShow) => home.ShowTopIcon(this, isShow);
+
+    /// <summary>The hero comes back to life at once, in its world's home base.</summary>
+    public void ReviveImmediately() => home.Revive(this);
+
     public override void Get_KV_BaseObject_Data(ref KV_BaseObject_Data record)
     {
         base.Get_KV_BaseObject_Data(ref record);

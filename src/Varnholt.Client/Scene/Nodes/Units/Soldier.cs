@@ -28,9 +28,6 @@ public sealed partial class Soldier : RoleNode
     /// <summary>Raised as a soldier that will not be revived is let go, before its model is.</summary>
     public static event Action<Soldier>? Recycling;
 
-    /// <summary>Raised as a tower starts an attack, before it turns to aim.</summary>
-    public static event Action<Soldier>? TowerAttackStarting;
-
     public bool IsArenaTower => ID is >= FirstTowerId and <= LastTowerId;
 
     public KV_SoldierInfo? SoldierInfo { get; private set; }
@@ -66,7 +63,7 @@ public sealed partial class Soldier : RoleNode
 
     public override void StartTowerAttack(Vector3 dir, ushort singTime, INode? target, ushort minRange, ushort maxRange)
     {
-        TowerAttackStarting?.Invoke(this);
+        nodes.TellTowerAttackStarting(this);
         base.StartTowerAttack(dir, singTime, target, minRange, maxRange);
     }
 
