@@ -43,7 +43,10 @@ internal static class UpdateBenchmark
         Lifetime.DestroyNow(panel.SceneObject);
         return GameAssetConfig.CurrentVersion == version && updater.GetDownloadSize() == files * FileSize
             ? watch.Elapsed.TotalSeconds
-            : throw new InvalidOperationException($"The update did not complete: {updater.errorMsg}");
+            : throw new InvalidOperationException(
+                $"The update to {version} did not complete: the game has {GameAssetConfig.CurrentVersion} and took"
+                    + $" {updater.GetDownloadSize()} of {files * FileSize} bytes. {updater.errorMsg}"
+            );
     }
 
     /// <summary>Serves the next version, in which every file has changed.</summary>

@@ -25,6 +25,44 @@ public class WebServerTests : EngineTest
     }
 
     [Fact]
+    public void AServerMadeBesideTheGameAnswersWhileTheGamesThreadWaitsForIt()
+    {
+        // The game's frame has a context of its own, which runs what is posted to it only between frames; a thread
+        // that waits for the server within a frame runs none of it.
+        var before = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new FrameContext());
+        SandboxHost host;
+        try
+        {
+            host = SandboxHost.Start(Folder, Folder, TimeProvider.System);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(before);
+        }
+        using (host)
+        {
+            using var http = new HttpClient(new HttpClientHandler { UseProxy = false })
+            {
+                BaseAddress = new Uri(host.Web.Address),
+            };
+            Assert.Equal(HttpStatusCode.NotFound, http.GetAsync("/nothing").Result.StatusCode);
+        }
+    }
+
+    /// <summary>Keeps what is posted to it for a next frame, which never comes.</summary>
+    private sealed class FrameContext : SynchronizationContext
+    {
+        private readonly List<(SendOrPostCallback, object?)> posted = [];
+
+        public override void Post(SendOrPostCallback callback, object? state)
+        {
+            lock (posted)
+                posted.Add((callback, state));
+        }
+    }
+
+    [Fact]
     public async Task AHeldCallIsAnsweredOnlyOnceReleased()
     {
         using var host = SandboxHost.Start(Folder, Folder, TimeProvider.System);

@@ -53,7 +53,9 @@ public sealed class WebServer : IDisposable
         Address = listener.Prefixes.Single().TrimEnd('/');
         for (var job = 0; job < MostJobs; job++)
             new Thread(ServeUntilStopped) { Name = nameof(WebServer), IsBackground = true }.Start();
-        _ = AcceptUntilStopped();
+        // On the pool, so that no continuation of the accepts waits for the thread that made the server: in a process
+        // that also runs the game, that thread's context is the game's frame, which may be waiting for this server.
+        _ = Task.Run(AcceptUntilStopped);
     }
 
     /// <summary>How long a body may take to come: <see cref="BodyDeadline"/>, shorter for tests of a stalled body.</summary>
