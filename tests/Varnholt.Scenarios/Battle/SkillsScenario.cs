@@ -361,16 +361,23 @@ internal sealed class SkillsScenario(Game game)
         await game.PressAt(game.PointOf(Spell));
         await game.Until(() => Battle.IsSkillOperateShow && Aiming.m_circleRange!.ActiveSelf, 10);
         await game.Shot("spell-aim");
-        // Let go of, the button tells at once that the spell is on its way, until the battle has cast it.
+        // Let go of, the button tells at once that the spell is on its way, until the battle has cast it; a battle that
+        // takes the spell within that frame has cast it already, and the button is gone with it.
         InputFeed.ReleaseMouse(MouseButton.Left);
         await game.Frames(1);
-        Assert.True(game.IsShown(Spell + "/Wait"), "The spell's button shows nothing of the cast.");
+        Assert.True(
+            game.IsShown(Spell + "/Wait") || !game.IsShown(Spell) && HoldsNoSpell(),
+            "The spell's button shows nothing of the cast."
+        );
         await game.UntilHidden(Spell, 10);
         await game.Until(() => struck() || hero.IsDead, 10);
         Assert.False(hero.IsDead, "The knight fell before his spell struck.");
-        var scene = BattleExport.FindScene(GameFrameSyn.hSceneHandle)!;
-        Assert.True(EngineOf(scene)?.Spells is [0, 0], "The battle still holds the spell that was cast.");
+        Assert.True(HoldsNoSpell(), "The battle still holds the spell that was cast.");
     }
+
+    /// <summary>Whether the battle has cast the knight's one spell, so that he holds none.</summary>
+    private bool HoldsNoSpell() =>
+        BattleExport.FindScene(GameFrameSyn.hSceneHandle) is { } scene && EngineOf(scene)?.Spells is [0, 0];
 
     /// <summary>A cry within the time of the last one piles the rally up, and its mark shows on the display.</summary>
     private async Task ASecondCryByItsKeyStacks()
