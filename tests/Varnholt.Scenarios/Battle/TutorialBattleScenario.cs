@@ -71,6 +71,7 @@ internal static class TutorialBattleScenario
         );
         // The battle is over: no card stays chosen under its closing dialog.
         Assert.False(game.IsShown(SoldierCard + "/Picked"), "The soldier card stays chosen after the battle.");
+        Assert.False(game.IsShown(Hud + "Cards/Ground"), "The bar still asks for troops after the battle.");
         await game.Shot("over");
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
         await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 30);

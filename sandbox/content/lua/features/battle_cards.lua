@@ -23,7 +23,7 @@ local PORTRAITS = {
 local announced = {}
 
 -- The cards of the battle in progress; a new battle starts them afresh.
-local bar = { cards = {}, spells = announced, picked = nil, dragging = nil, fighting = {} }
+local bar = { cards = {}, spells = announced, picked = nil, dragging = nil, fighting = {}, over = false }
 
 local function entryOf(card)
     return card.type == HERO and card.id or card.id + SOLDIER_ENTRY
@@ -65,7 +65,7 @@ function Hud:ShowCards()
     end
     -- A replay casts nothing: its spells stay off the field.
     local watching = self:IsWatching()
-    local ground = not watching and self:GroundText()
+    local ground = not watching and not bar.over and self:GroundText()
     self:SetActive("Ground", ground and true or false)
     if ground then
         self:SetText("Ground", Text(ground))
@@ -287,6 +287,14 @@ end
 
 function newLogic:MagicGetFinish() end
 
+--- The battle is decided: the bar stops telling where troops go down, under whatever closes the battle.
+function newLogic:BattleOver()
+    bar.over = true
+    if Hud:IsOpen() then
+        Hud:ShowCards()
+    end
+end
+
 function newLogic:CancelShowSelect()
     bar.picked, bar.fighting = nil, {}
     if Hud:IsOpen() then
@@ -296,7 +304,7 @@ end
 
 local open = Hud.OnOpen
 function Hud:OnOpen(...)
-    bar = { cards = {}, spells = announced, picked = nil, dragging = nil, fighting = {} }
+    bar = { cards = {}, spells = announced, picked = nil, dragging = nil, fighting = {}, over = false }
     open(self, ...)
     takeCards()
     self:BindCards()

@@ -69,6 +69,9 @@ public static partial class BattlePanel
         UIToolsHelp.FunDataToLua("g_BattleNewLogic", "CancelShowSelect");
     }
 
+    /// <summary>The battle is decided: its bar no longer asks for troops to be put down.</summary>
+    public static void ShowBattleOver() => UIToolsHelp.FunDataToLua("g_BattleNewLogic", "BattleOver");
+
     /// <summary>
     /// A battle that is left, however it ends, leaves no choice behind: the next battle's field would otherwise act
     /// on fighters of this one before its own bar has chosen.

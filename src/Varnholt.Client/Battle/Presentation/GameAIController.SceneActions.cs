@@ -106,6 +106,7 @@ public partial class GameAIController
         Battle.IsBattleEnd = true;
         // Nothing more can be deployed: the card that was chosen is let go before a closing dialog or result opens.
         BattlePanel.CancelShowSelect();
+        BattlePanel.ShowBattleOver();
         game.guideSystem.OnBattleEnd(ResultOf(action.Value, Battle.CurrentSelfCamp));
     }
 
