@@ -28,6 +28,8 @@ internal static class GuildPanelsScenario
         await TheLastFieldLeavesAnEmptyList(game);
         UIUtility.HidePanel(Fields);
         await game.UntilHidden(Fields);
+        // The mine's notice came while the list covered the map: it is told as the map comes back.
+        await game.Until(() => Toast.Stands(HaulHome));
         await AHuntDefeatsAMonsterAndMovesItsTask(game);
         await ATaskLevelAndAWeeklyBoxAreClaimed(game);
         await TheNobilityRanksShowTheirData(game);
@@ -122,8 +124,6 @@ internal static class GuildPanelsScenario
         await game.Shot("guild-tasks-claimed");
         await game.Tap(panel + "/CloseBtn");
         await game.UntilHidden(panel);
-        // What the panel kept the map's notices from saying is told as the map comes back.
-        await game.Until(() => Toast.Stands(HaulHome));
         var left = ConsortiaTaskForLua.GetRedNum();
         Assert.True(left < waiting);
         await game.Until(() => left > 0 ? game.Text(dot + "/Label") == Count(left) : !game.IsShown(dot));
@@ -274,6 +274,8 @@ internal static class GuildPanelsScenario
         await game.UntilHidden(GuildDot);
         // The HUD slides back in; the picture waits for it.
         await game.Seconds(1);
+        // The notice told again as the tasks closed has had its turn: the panels since took it away for good.
+        Assert.False(Toast.Stands(HaulHome), "An army's notice comes back long after it was told.");
         await game.Shot("left-guild");
 
         await OpenFromGuildMenu(game, "QuitBtn");
