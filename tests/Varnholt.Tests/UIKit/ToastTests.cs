@@ -83,6 +83,7 @@ public sealed class ToastTests : KitTest
         Toast.Show(land);
         Step();
         Assert.Equal((won, land), (toast.EarlierLabel.Text, toast.Label!.Text));
+        Assert.True(Toast.Stands(won) && Toast.Stands(land), "A message on either plate is not said to stand.");
         var (older, newer) = (InRoot(earlier), InRoot(toast.Frame!));
         Assert.False(older.Overlaps(newer), $"The plates at {older} and {newer} overlap.");
         Assert.True(older.Min.Y > newer.Max.Y, "The earlier message does not stand above the newer.");
@@ -95,6 +96,7 @@ public sealed class ToastTests : KitTest
         Toast.Show(Text);
         Step();
         Assert.Equal((land, Text), (toast.EarlierLabel.Text, toast.Label.Text));
+        Assert.False(Toast.Stands(won), "A message that made room for a third is said to stand.");
         Toast.Show(Text);
         Step();
         Assert.Equal((land, Text), (toast.EarlierLabel.Text, toast.Label.Text));
@@ -108,6 +110,7 @@ public sealed class ToastTests : KitTest
         Toast.Show(land);
         Toast.Hide();
         Assert.False(Toast.IsShown || earlier.SceneObject.ActiveSelf);
+        Assert.False(Toast.Stands(land), "A message taken away is said to stand.");
         Toast.Show(land);
         Step();
         Assert.Equal(land, toast.Label.Text);
