@@ -1,16 +1,16 @@
 namespace Varnholt.Client;
 
-// The modes of the states, which the layers that own them register at start-up.
+// The modes of this game's states, which the layers that own them add as the world is composed, with its services.
 public sealed partial class GameInstance
 {
-    private static readonly Dictionary<EGameState, GameMode> Modes = [];
+    private readonly Dictionary<EGameState, GameMode> modes = [];
 
-    /// <summary>Registers the mode of the states that a layer owns. A state has one mode.</summary>
-    internal static void AddMode(GameMode mode, params ReadOnlySpan<EGameState> states)
+    /// <summary>Adds the mode of the states that a layer owns. A state has one mode.</summary>
+    internal void AddMode(GameMode mode, params ReadOnlySpan<EGameState> states)
     {
         foreach (var state in states)
-            Modes.Add(state, mode);
+            modes.Add(state, mode);
     }
 
-    internal static GameMode? ModeOf(EGameState state) => Modes.GetValueOrDefault(state);
+    internal GameMode? ModeOf(EGameState state) => modes.GetValueOrDefault(state);
 }

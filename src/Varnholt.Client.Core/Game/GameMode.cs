@@ -1,9 +1,9 @@
 namespace Varnholt.Client;
 
 /// <summary>
-/// What one or more states of the game do at the moments of a visit. The layer that owns a state registers its mode at
-/// start-up (<see cref="GameInstance.AddMode"/>); a moment left empty does nothing, except that leaving a state without
-/// one of its own lets the state's module go.
+/// What one or more states of the game do at the moments of a visit. The layer that owns a state adds its mode to each
+/// world's game as the world is composed (<see cref="GameInstance.AddMode"/>), made with that world's services; a
+/// moment left empty does nothing, except that leaving a state without one of its own lets the state's module go.
 /// </summary>
 public sealed record GameMode
 {

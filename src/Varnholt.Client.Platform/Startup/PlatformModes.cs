@@ -1,14 +1,8 @@
-using System.Runtime.CompilerServices;
-
 namespace Varnholt.Client;
 
-/// <summary>Registers the states that the platform serves, before anything else in the client runs.</summary>
+/// <summary>The states that the platform serves, which each world's start-up adds to its game.</summary>
 internal static class PlatformModes
 {
-    [ModuleInitializer]
-    internal static void Install() =>
-        GameInstance.AddMode(
-            new GameMode { Entered = static game => game.EnterLanguageChange() },
-            EGameState.CHANGELANG
-        );
+    internal static void AddTo(GameInstance game, LanguageChange languages) =>
+        game.AddMode(new GameMode { Entered = _ => languages.Enter() }, EGameState.CHANGELANG);
 }

@@ -20,11 +20,11 @@ public static class GameInstanceWorld
             UIUtility.ShowPanel(UIUtility.RESIDENT_SCREEN, ChatPanel);
         }
 
-        internal static void EnterWorld()
+        internal static void EnterWorld(YolGameProperty account)
         {
             UIUtility.ShowPanel(UIUtility.RESERVED_SCREEN, "SceneSwapEffectPanel");
             WorldWar.Current.Start();
-            GameInstance.RefreshPartnerHubHint();
+            GameInstance.RefreshPartnerHubHint(account);
         }
 
         internal void LeaveWorld()

@@ -3,8 +3,6 @@ namespace Varnholt.Client;
 /// <summary>The states in which a battle is fought or replayed, which share the one battle module.</summary>
 public static class GameInstanceBattle
 {
-    private static PlateformInterface? Sdk => GameInstancePlatform.Sdk;
-
     extension(GameInstance game)
     {
         /// <summary>The one module of all battle states.</summary>
@@ -19,8 +17,8 @@ public static class GameInstanceBattle
                 BattleDelegate.Instance.LoadBattleEngine();
         }
 
-        internal static void BeginTutorial() =>
-            Sdk?.SendFirebaseAnalyticsEvent(nameof(E_GoogleAnalyticsEvent.tutorial_begin), "");
+        internal static void BeginTutorial(Live<PlateformInterface> platform) =>
+            platform.Current?.SendFirebaseAnalyticsEvent(nameof(E_GoogleAnalyticsEvent.tutorial_begin), "");
 
         internal void SetUpBattle()
         {
@@ -28,15 +26,15 @@ public static class GameInstanceBattle
             game.battle.ShowScreenOfState();
         }
 
-        internal void EnterBattle()
+        internal void EnterBattle(Live<PlateformInterface> platform)
         {
             if (game.GetState() != EGameState.BATTLE_REPLAY)
-                Sdk?.SetPartnerHubInCombat(true);
+                platform.Current?.SetPartnerHubInCombat(true);
         }
 
-        internal void ExitBattle()
+        internal void ExitBattle(Live<PlateformInterface> platform)
         {
-            Sdk?.SetPartnerHubInCombat(false);
+            platform.Current?.SetPartnerHubInCombat(false);
             if (game.GetPreState() == EGameState.DUNGEONBATTLE)
                 game.battle.EndDungeonScene();
             game.BattleMoments.Leave(game.GetPreState());

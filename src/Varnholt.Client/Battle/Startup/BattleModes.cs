@@ -2,21 +2,13 @@ using System.Runtime.CompilerServices;
 
 namespace Varnholt.Client;
 
-/// <summary>Registers the battle states and the battle engine's hooks, before anything else in the client runs.</summary>
+/// <summary>
+/// The battle states, which each world's start-up adds to its game with the world's platform, and the battle engine's
+/// hooks, filled before anything else in the client runs.
+/// </summary>
 internal static class BattleModes
 {
     private const string PreloadForBattle = "Assets/GameData/System/PreLoadBattle.asset";
-
-    /// <summary>What every battle state does; the state of a mode of play adds its own to it.</summary>
-    internal static readonly GameMode Battle = new()
-    {
-        Module = static game => game.battle,
-        Setting = static module => ((Battle)module).setting,
-        Preload = PreloadForBattle,
-        Left = static game => game.ExitBattle(),
-        SceneIn = static game => game.SetUpBattle(),
-        Entered = static game => game.EnterBattle(),
-    };
 
     [ModuleInitializer]
     internal static void Install()
@@ -25,8 +17,25 @@ internal static class BattleModes
         GameInstance.BattleEnding += static game => game.EndBattle();
         GameInstance.RaidBaseArrived += static game => game.RaidBase();
         GameInstance.BattlePausing += static (game, paused) => game.PauseBattle(paused);
-        GameInstance.AddMode(
-            Battle,
+    }
+
+    /// <summary>What every battle state of a world does; the state of a mode of play adds its own to it.</summary>
+    internal static GameMode Battle(Live<PlateformInterface> platform) =>
+        new()
+        {
+            Module = static game => game.battle,
+            Setting = static module => ((Battle)module).setting,
+            Preload = PreloadForBattle,
+            Left = game => game.ExitBattle(platform),
+            SceneIn = static game => game.SetUpBattle(),
+            Entered = game => game.EnterBattle(platform),
+        };
+
+    internal static void AddTo(GameInstance game, Live<PlateformInterface> platform)
+    {
+        var battle = Battle(platform);
+        game.AddMode(
+            battle,
             EGameState.BATTLE,
             EGameState.DUNGEONBATTLE,
             EGameState.ARENA_MOBA,
@@ -37,12 +46,6 @@ internal static class BattleModes
             EGameState.BATTLE_MONSTATTCKCITY,
             EGameState.BATTLE_REPLAY
         );
-        GameInstance.AddMode(
-            Battle with
-            {
-                Requested = static _ => GameInstance.BeginTutorial(),
-            },
-            EGameState.NIEBIE_DUNGEON
-        );
+        game.AddMode(battle with { Requested = _ => GameInstance.BeginTutorial(platform) }, EGameState.NIEBIE_DUNGEON);
     }
 }

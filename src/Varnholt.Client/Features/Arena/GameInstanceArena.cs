@@ -5,19 +5,17 @@ public static class GameInstanceArena
 {
     extension(GameInstance game)
     {
-        internal void SetUpArena()
+        internal void SetUpArena(Live<GameAIController> controller)
         {
             game.SetUpBattle();
-            if (
-                GameAIController.Instance is { bIsArenaPreConfigState: true, arenaController: NewArenaController arena }
-            )
+            if (controller.Current is { bIsArenaPreConfigState: true, arenaController: NewArenaController arena })
                 arena.SimulateArenaBattleData();
         }
 
         /// <summary>Leaving the arena's battle goes back to its match panel.</summary>
-        internal static void ShowArenaMatch()
+        internal static void ShowArenaMatch(Live<ArenaMatchPanel> match)
         {
-            if (ArenaMatchPanel.Instance.IsMissing())
+            if (match.Current.IsMissing())
                 UIUtility.ShowPanel("ArenaMatchPanel");
         }
     }

@@ -8,7 +8,7 @@ namespace Varnholt.Client;
 /// (<c>TimeListenerManager.Instance</c>, <c>AssetDataManager.Instance</c>) answers the one made here. Those made for
 /// the run keep their instance across a reset, as they did when each made itself.
 /// </summary>
-internal static class ServiceRoot
+internal static partial class ServiceRoot
 {
     [ModuleInitializer]
     internal static void Install() => SharedServices.ComposeBy(Compose);
@@ -340,7 +340,9 @@ internal static class ServiceRoot
         MakeLive<AllFieldInfoPanel>();
         MakeLive<WarInfoPanel>();
         MakeLive<ConsortiaGiftPanel>();
-        // Last, once the world has all its services: what the features hear of the world's game and players.
+        // Last, once the world has all its services: the modes of its states, and what the features hear of the
+        // world's game and players.
+        AddModes(game);
         HookWorld(game, settings);
     }
 

@@ -81,10 +81,7 @@ public static class GameInstanceHome
             return true;
         }
 
-        internal static void RefreshPartnerHubHint() =>
-            GetLuaFuncHelp.MainPanelActiveHint(
-                E_MainPanelHintType.PartnerHub,
-                YolGameProperty.Instance.ReadPartnerHubRedhot()
-            );
+        internal static void RefreshPartnerHubHint(YolGameProperty account) =>
+            GetLuaFuncHelp.MainPanelActiveHint(E_MainPanelHintType.PartnerHub, account.ReadPartnerHubRedhot());
     }
 }

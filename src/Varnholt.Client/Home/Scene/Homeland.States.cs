@@ -38,7 +38,7 @@ public partial class Homeland
         if (!game.IsRequestGameItem)
         {
             game.IsRequestGameItem = true;
-            GameInstancePlatform.Sdk?.LoadGameItems();
+            platform.Current?.LoadGameItems();
         }
 
         LuaSystem.CallTable("GamePlayer", "BackHomeLand");
@@ -58,7 +58,7 @@ public partial class Homeland
             game.Hold(checkUILoaded);
         }
         checkUILoaded.Enabled = true;
-        GameInstance.RefreshPartnerHubHint();
+        GameInstance.RefreshPartnerHubHint(account);
 
         if (TakeAccountFlag(GameCommon.PREFKEY_THIRD_BINDSUCCFlag) || TakeAccountFlag(GameCommon.PREFKEY_BINDSUCCFlag))
             PlayerHandle.SendMSG_REQUEST_SET_ACCOUNT_BIND();

@@ -20,6 +20,9 @@ public partial class Homeland : NavigationModule
     [Service]
     private readonly Live<BattleScenePanel> scenePanel = null!;
 
+    [Service]
+    private readonly Live<PlateformInterface> platform = null!;
+
     private const float StorageRefreshSeconds = 1;
     private const float GroundLift = 0.01f;
     private const int AllBuildings = 0;

@@ -1,16 +1,13 @@
-using System.Runtime.CompilerServices;
-
 namespace Varnholt.Client;
 
-/// <summary>Registers the states of the home base, before anything else in the client runs.</summary>
+/// <summary>The states of the home base, which each world's start-up adds to its game.</summary>
 internal static class HomeModes
 {
     private const string OtherPlayerPanel = "OtherPlayerPanel";
 
-    [ModuleInitializer]
-    internal static void Install()
+    internal static void AddTo(GameInstance game)
     {
-        GameInstance.AddMode(
+        game.AddMode(
             new GameMode
             {
                 Module = static game => game.homeLand,
@@ -23,7 +20,7 @@ internal static class HomeModes
             },
             EGameState.HOMELAND
         );
-        GameInstance.AddMode(
+        game.AddMode(
             new GameMode
             {
                 Module = static game => game.visitHomeland,
@@ -34,7 +31,7 @@ internal static class HomeModes
             },
             EGameState.VISIT_OTHER
         );
-        GameInstance.AddMode(
+        game.AddMode(
             new GameMode
             {
                 Module = static game => game.homeLandEdit,

@@ -24,7 +24,7 @@ public static class GameInstanceEvents
             {
                 game.TriggerEvent(events);
             }
-            else if (GameInstance.ModeOf(change.state)?.OpenToEvents?.Invoke() != false)
+            else if (game.ModeOf(change.state)?.OpenToEvents?.Invoke() != false)
             {
                 game.DeferEvent(id);
                 CameraRig?.OnTriggerEvent(change, null);

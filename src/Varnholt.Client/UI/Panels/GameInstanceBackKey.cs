@@ -51,12 +51,12 @@ public static class GameInstanceBackKey
 
         /// <summary>The state's own way back, or else the resident panel's; a selection is given up last.</summary>
         private bool GoBackInState() =>
-            GameInstance.ModeOf(game.GetState()) is { GoBack: { } goBack }
+            game.ModeOf(game.GetState()) is { GoBack: { } goBack }
                 ? goBack(game)
                 : GoBackInResidentPanel() || game.DropSelection();
 
         /// <summary>A selection in the scene goes back like a panel.</summary>
-        private bool DropSelection() => GameInstance.ModeOf(game.GetState())?.DropSelection?.Invoke(game) == true;
+        private bool DropSelection() => game.ModeOf(game.GetState())?.DropSelection?.Invoke(game) == true;
     }
 
     /// <summary>

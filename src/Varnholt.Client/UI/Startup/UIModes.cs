@@ -1,22 +1,19 @@
-using System.Runtime.CompilerServices;
-
 namespace Varnholt.Client;
 
-/// <summary>Registers the first state and the login, before anything else in the client runs.</summary>
+/// <summary>The first state and the login, which each world's start-up adds to its game with the world's login states.</summary>
 internal static class UIModes
 {
-    [ModuleInitializer]
-    internal static void Install()
+    internal static void AddTo(GameInstance game, LoginStates login)
     {
-        GameInstance.AddMode(new GameMode { SceneIn = static game => game.InitGame() }, EGameState.INIT);
-        GameInstance.AddMode(
+        game.AddMode(new GameMode { SceneIn = _ => login.InitGame() }, EGameState.INIT);
+        game.AddMode(
             new GameMode
             {
                 Module = static game => game.login,
-                Left = static game => game.ExitLogin(),
+                Left = _ => login.ExitLogin(),
                 Requested = static _ => GameInstance.CloseTips(),
-                SceneIn = static game => game.SetUpLogin(),
-                Entered = static game => game.EnterLogin(),
+                SceneIn = _ => login.SetUpLogin(),
+                Entered = _ => login.EnterLogin(),
                 GoBack = static _ => GameInstance.StayInLogin(),
             },
             EGameState.LOGIN

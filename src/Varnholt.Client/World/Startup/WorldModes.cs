@@ -1,27 +1,24 @@
-using System.Runtime.CompilerServices;
-
 namespace Varnholt.Client;
 
-/// <summary>Registers the states of the guild world, before anything else in the client runs.</summary>
+/// <summary>The states of the guild world, which each world's start-up adds to its game with the world's account.</summary>
 internal static class WorldModes
 {
-    [ModuleInitializer]
-    internal static void Install()
+    internal static void AddTo(GameInstance game, YolGameProperty account)
     {
-        GameInstance.AddMode(
+        game.AddMode(
             new GameMode
             {
                 Module = static game => game.bigWorld,
                 Left = static game => game.LeaveWorld(),
                 Released = static game => game.bigWorld.OnExitTerrain(),
                 SceneIn = static _ => GameInstance.ShowWorldHud(),
-                Entered = static _ => GameInstance.EnterWorld(),
+                Entered = _ => GameInstance.EnterWorld(account),
                 GoBack = static game => game.GoBackInWorld(),
                 OpenToEvents = static () => GetLuaFuncHelp.IsHaveConsortia(true),
             },
             EGameState.BIGWORLD
         );
-        GameInstance.AddMode(
+        game.AddMode(
             new GameMode
             {
                 Module = static game => game.dummyBigWorld,

@@ -17,16 +17,16 @@ public sealed class LookupTests
     {
         ["Core"] = 3,
         ["Data"] = 3,
-        ["Platform"] = 14,
+        ["Platform"] = 11,
         ["Net"] = 11,
         ["Assets"] = 12,
         ["Script"] = 26,
         ["Scene"] = 32,
-        ["UI"] = 37,
-        ["Home"] = 45,
+        ["UI"] = 30,
+        ["Home"] = 44,
         ["Battle"] = 48,
         ["World"] = 8,
-        ["Features"] = 114,
+        ["Features"] = 110,
     };
 
     [Fact]

@@ -16,13 +16,14 @@ public static class GameInstanceDungeon
             UIUtility.ShowPanel(UIUtility.RESIDENT_SCREEN, "DungeonMainPanel");
         }
 
-        internal void ExitDungeonMap()
+        /// <summary>Going home leaves the world's campaign map; another state keeps it, hidden.</summary>
+        internal void ExitDungeonMap(DungeonSceneManager map, Live<CameraController> rig)
         {
             if (game.GetState() == EGameState.HOMELAND)
-                DungeonSceneManager.getInstance().Exit();
+                map.Exit();
             else
                 game.DungeionSceneModule?.ShowOrHideScene(false);
-            CameraController.Instance.OrNull()?.ReleaseCapture();
+            rig.Current.OrNull()?.ReleaseCapture();
         }
 
         internal bool GoBackInDungeonMap()
