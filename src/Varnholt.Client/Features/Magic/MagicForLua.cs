@@ -14,26 +14,90 @@ public static partial class MagicForLua
     private const int UpgradeDoneText = 5806;
     private const string RemainingTimeScript = "g_TaskLogic:UpdateMagicRemainingTime({0})";
 
-    public static MagicControl? m_pControl { get; private set; }
-    public static AssetData_Magic? Asset_Magic { get; private set; }
-    public static Action<int>? OnUpSuccess { get; private set; }
-    public static Action<int, int>? OnUpComplete { get; private set; }
-    public static Action<int>? OnEquipComplete { get; private set; }
-    public static Dictionary<int, int> magiclv_dic { get; } = [];
+    private static MagicBook? book;
+
+    private static MagicBook Book =>
+        book ?? throw new InvalidOperationException("No world has handed the magic house its book.");
+
+    /// <summary>Keeps the magic house's state in the book of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(MagicBook world) => book = world;
+
+    public static MagicControl? m_pControl
+    {
+        get => Book.Page;
+        private set => Book.Page = value;
+    }
+
+    public static AssetData_Magic? Asset_Magic
+    {
+        get => Book.Table;
+        private set => Book.Table = value;
+    }
+
+    public static Action<int>? OnUpSuccess
+    {
+        get => Book.OnUpSuccess;
+        private set => Book.OnUpSuccess = value;
+    }
+
+    public static Action<int, int>? OnUpComplete
+    {
+        get => Book.OnUpComplete;
+        private set => Book.OnUpComplete = value;
+    }
+
+    public static Action<int>? OnEquipComplete
+    {
+        get => Book.OnEquipComplete;
+        private set => Book.OnEquipComplete = value;
+    }
+
+    public static Dictionary<int, int> magiclv_dic => Book.Levels;
 
     /// <summary>Server time at which the running upgrade ends; 0 for none.</summary>
-    private static long m_PunUpgradeEndTime;
+    private static long m_PunUpgradeEndTime
+    {
+        get => Book.UpgradeEndTime;
+        set => Book.UpgradeEndTime = value;
+    }
 
     /// <summary>Seconds since start-up at which <see cref="ServerLeftTime"/> was taken.</summary>
-    public static int m_Ptime { get; private set; }
+    public static int m_Ptime
+    {
+        get => Book.TakenAt;
+        private set => Book.TakenAt = value;
+    }
 
-    private static int ServerLeftTime;
-    public static int EquipMagicID { get; internal set; }
-    public static int UpgradeMagicID { get; internal set; }
-    private static int MagicServerId;
+    private static int ServerLeftTime
+    {
+        get => Book.LeftAtTaking;
+        set => Book.LeftAtTaking = value;
+    }
+
+    public static int EquipMagicID
+    {
+        get => Book.Carried;
+        internal set => Book.Carried = value;
+    }
+
+    public static int UpgradeMagicID
+    {
+        get => Book.Upgrading;
+        internal set => Book.Upgrading = value;
+    }
+
+    private static int MagicServerId
+    {
+        get => Book.HouseServerId;
+        set => Book.HouseServerId = value;
+    }
 
     /// <summary>Set by the page when the player finishes at once: the start of that upgrade needs no message.</summary>
-    public static bool isUpgradFinish { get; set; }
+    public static bool isUpgradFinish
+    {
+        get => Book.FinishedAtOnce;
+        set => Book.FinishedAtOnce = value;
+    }
 
     private static int Now => (int)Clock.RealTime;
 

@@ -12,19 +12,35 @@ public static partial class RankingForLua
     private const int PromotionText = 60714;
     private const byte MonsterKind = 2;
 
-    public static RankingControl? m_pControl { get; private set; }
+    private static EloSeason? season;
+
+    private static EloSeason Season =>
+        season ?? throw new InvalidOperationException("No world has handed the rankings their season.");
+
+    /// <summary>Keeps the ranked season and the page in the holder of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(EloSeason world) => season = world;
+
+    public static RankingControl? m_pControl
+    {
+        get => Season.Page;
+        private set => Season.Page = value;
+    }
     public static AssetData_EloGrade? Asset_EloGrade { get; private set; }
 
     /// <summary>Has each table that this feature reads handed to it as the table loads.</summary>
     internal static void KeepTables() => TableKeepers.Keep<AssetData_EloGrade>(table => Asset_EloGrade = table);
 
     /// <summary>The player's arena score, which the arena's answers keep.</summary>
-    public static int CurrentEloScore { get; set; }
+    public static int CurrentEloScore
+    {
+        get => Season.ArenaScore;
+        set => Season.ArenaScore = value;
+    }
 
-    public static readonly EloMsgObject EloMsgObject = new();
+    public static EloMsgObject EloMsgObject => Season.Elo;
 
     /// <summary>The fighting power of each nobility rank, by id, as the scripts list it.</summary>
-    public static readonly Dictionary<int, int> lstNobility = [];
+    public static Dictionary<int, int> lstNobility => Season.Nobility;
 
     private static RankingControl? Page => m_pControl.OrNull();
 

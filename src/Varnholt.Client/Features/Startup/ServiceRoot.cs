@@ -164,6 +164,8 @@ internal static partial class ServiceRoot
         MakeLive<BuildManagerPanel>();
         // Home: this world's layout editor between its panel and its scene, which their static go-between keeps here.
         BuildEditInterface.KeepIn(new LayoutEditorState());
+        // Home: this world's building being decorated, which the decorating screen's static module keeps here.
+        DiyUIforLua.KeepIn(new DiyChoice());
         // Home: the player's saved layouts, fetched from the storage service when the editor first opens in a world.
         SharedServices.Make(() => new LayoutSlots(SharedServices.Get<PlayerManager>(), transfers));
         // Home: what the scene's nodes ask of the base, in this world, which the node registry is handed at once.
@@ -232,6 +234,8 @@ internal static partial class ServiceRoot
         SharedServices.Make(() => new ConsortiaLogic(SharedServices.Get<PlayerManager>(), tables, game));
         // World: this world's view of the guild world as the scripts move it, which its static face keeps here.
         GuildWorldView.KeepIn(new GuildViewState());
+        // World: this world's guild season score, which the season's static module keeps here.
+        RankScoreForLua.KeepIn(new SeasonScore());
         // World: the living HUD over the map, which the world's scenes open and close, and the minimap's frame.
         MakeLive<BigWorldMainPanel>();
         MakeLive<BigWorldMapPanel>();
@@ -274,6 +278,9 @@ internal static partial class ServiceRoot
         RankingHandle.KeepIn(new RankingListeners(SharedServices.Get<NetworkManager>()));
         UITaskForLua.KeepIn(new TaskBook());
         ThemeTaskForLua.KeepIn(new DailyBonusDays());
+        // Features: this world's magic house and ranked season, which the scripts' static modules keep here.
+        MagicForLua.KeepIn(new MagicBook());
+        RankingForLua.KeepIn(new EloSeason());
         // Features: the dungeon editor's registry, the campaign map's grid of flags and its state, whose cells are found
         // by the grid, and whether a dungeon battle runs; and whether a hero arena is played.
         SharedServices.Make(static () => new DungeonManager());

@@ -4,10 +4,32 @@ namespace Varnholt.Client;
 [Scriptable]
 public static class DiyUIforLua
 {
+    private static DiyChoice? choice;
+
+    private static DiyChoice Choice =>
+        choice ?? throw new InvalidOperationException("No world has handed the decorating screen its choice.");
+
+    /// <summary>Keeps the building being decorated in the choice of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(DiyChoice world) => choice = world;
+
     /// <summary>The base id of the building being decorated.</summary>
-    public static int Type { get; set; }
-    public static byte Level { get; set; }
-    public static DiyUIControl? m_pControl { get; set; }
+    public static int Type
+    {
+        get => Choice.Type;
+        set => Choice.Type = value;
+    }
+
+    public static byte Level
+    {
+        get => Choice.Level;
+        set => Choice.Level = value;
+    }
+
+    public static DiyUIControl? m_pControl
+    {
+        get => Choice.Control;
+        set => Choice.Control = value;
+    }
 
     public static void InitUI(SceneObject t)
     {

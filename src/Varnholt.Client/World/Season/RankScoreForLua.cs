@@ -20,13 +20,33 @@ public static class RankScoreForLua
         TableKeepers.Keep<SlgRankReward>(table => RankRewardData = table);
     }
 
+    private static SeasonScore? score;
+
+    private static SeasonScore Score =>
+        score ?? throw new InvalidOperationException("No world has handed the season score its holder.");
+
+    /// <summary>Keeps the season's score in the holder of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(SeasonScore world) => score = world;
+
     /// <summary>The season score panel's refresh, while it is open.</summary>
-    public static Action? UpdateUI { get; internal set; }
+    public static Action? UpdateUI
+    {
+        get => Score.UpdateUI;
+        internal set => Score.UpdateUI = value;
+    }
 
     /// <summary>The same panel's display of a claimed reward.</summary>
-    public static Action? ShowGift { get; internal set; }
+    public static Action? ShowGift
+    {
+        get => Score.ShowGift;
+        internal set => Score.ShowGift = value;
+    }
 
-    public static MSG_SLG_RANK_SCORE? msgData { get; internal set; }
+    public static MSG_SLG_RANK_SCORE? msgData
+    {
+        get => Score.Msg;
+        internal set => Score.Msg = value;
+    }
 
     public static void RESP_MSG_SLG_RANK_SCORE(MSG_SLG_RANK_SCORE msg)
     {

@@ -134,4 +134,67 @@ public sealed class NextWorldTests : ScriptTest
             (BuildEditInterface.EditType, BuildEditInterface.BuildEdit_OPEN)
         );
     }
+
+    [Fact]
+    public void TheNextWorldsSeasonScoreIsEmptyAndRefreshesNoPanelOfTheLast()
+    {
+        var refreshed = 0;
+        RankScoreForLua.UpdateUI = () => refreshed++;
+        RankScoreForLua.RESP_MSG_SLG_RANK_SCORE(new MSG_SLG_RANK_SCORE { u32FieldScore = 40 });
+        Assert.Equal((40u, 1), (RankScoreForLua.msgData?.u32FieldScore, refreshed));
+
+        GameLoop.Reset();
+
+        Assert.Null(RankScoreForLua.msgData);
+        RankScoreForLua.RESP_MSG_SLG_RANK_SCORE(new MSG_SLG_RANK_SCORE());
+        Assert.Equal(1, refreshed);
+    }
+
+    [Fact]
+    public void TheNextWorldsMagicHouseKnowsNoSpellLevelOrUpgradeOfTheLast()
+    {
+        using (var levels = Evaluate("{ { magicId = 3, level = 4 } }").ToTable())
+            MagicForLua.MagicInfo(3, LuaHelp.GetCurrentServerTime() + 100, 3, levels);
+        MagicForLua.isUpgradFinish = true;
+        Assert.Equal((4, 3, 3, true), Magic());
+        Assert.NotEqual(0, MagicForLua.getLastTime());
+
+        GameLoop.Reset();
+
+        Assert.Equal((1, 0, 0, false), Magic());
+        Assert.Equal(0, MagicForLua.getLastTime());
+
+        static (int, int, int, bool) Magic() =>
+            (
+                MagicForLua.getLevelByMagicId(3),
+                MagicForLua.EquipMagicID,
+                MagicForLua.UpgradeMagicID,
+                MagicForLua.isUpgradFinish
+            );
+    }
+
+    [Fact]
+    public void TheNextWorldsRankedSeasonHasNoScoreOrNobilityOfTheLast()
+    {
+        RankingForLua.CurrentEloScore = 1500;
+        RankingForLua.EloMsgObject.EloScore = 1200;
+        using (var ranks = Evaluate("{ { Id = 2, Fighting_Power = 900 } }").ToTable())
+            RankingForLua.InitNobilityData(ranks);
+        Assert.Equal(900, RankingForLua.lstNobility.GetValueOrDefault(2));
+
+        GameLoop.Reset();
+
+        Assert.Equal((0, 0), (RankingForLua.CurrentEloScore, RankingForLua.EloMsgObject.EloScore));
+        Assert.Empty(RankingForLua.lstNobility);
+    }
+
+    [Fact]
+    public void TheNextWorldDecoratesNoBuildingOfTheLast()
+    {
+        (DiyUIforLua.Type, DiyUIforLua.Level) = (1204, 3);
+
+        GameLoop.Reset();
+
+        Assert.Equal((0, (byte)0), (DiyUIforLua.Type, DiyUIforLua.Level));
+    }
 }
