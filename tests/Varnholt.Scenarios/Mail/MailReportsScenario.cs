@@ -59,6 +59,10 @@ internal static partial class MailReportsScenario
         Assert.Equal(8, game.Find($"{Box}/DamageContainer/Grid").Transform.ChildCount);
         // The monster held out: a lost fight won nothing.
         Assert.Equal("No items", game.Text($"{Box}/GoodsContainer/Label"));
+        // The report tells its date once.
+        var date = game.Text($"{Box}/HeadContainer/BattleLabel");
+        Assert.Matches(@"^\d{4}\.\d\d\.\d\d ", date);
+        Assert.Equal(1, game.TimesShown(date));
         await game.Shot("monster");
         await game.Tap($"{Box}/CloseBtn");
 

@@ -41,10 +41,13 @@ public sealed partial class Game
     public string Text(string path) => Markup.Strip(Find<Label>(path).Text);
 
     /// <summary>Whether any label that is shown contains the text.</summary>
-    public bool ShowsText(string text) =>
+    public bool ShowsText(string text) => TimesShown(text) > 0;
+
+    /// <summary>How many of the labels shown contain the text.</summary>
+    public int TimesShown(string text) =>
         ScreenRoot
             .Main?.SceneObject.GetComponentsInChildren<Label>()
-            .Any(label => IsShown(label.SceneObject) && Markup.Strip(label.Text).Contains(text)) == true;
+            .Count(label => IsShown(label.SceneObject) && Markup.Strip(label.Text).Contains(text)) ?? 0;
 
     /// <summary>The middle of a control in screen pixels.</summary>
     public Vector2 PointOf(string path) => PointIn(Find(path), new Vector2(0.5f));
