@@ -12,6 +12,7 @@ internal static partial class LayoutScenario
     private const string Saved = "The layout has been saved.";
     private const string Copied = "The layout has been copied.";
     private const string Refused = "This layout can't be used.";
+    private const string BagIsEmpty = "The bag is empty. Buildings taken off the map wait here.";
 
     private static LayoutSlots Slots => SharedServices.Get<LayoutSlots>();
 
@@ -54,6 +55,7 @@ internal static partial class LayoutScenario
     private static async Task ShiftUntilATreeBlocks(Game game)
     {
         await Edit(game, slot: 0);
+        await game.Until(() => game.ShowsText(BagIsEmpty));
         await game.Shot("editing");
         await game.Tap("AllMove");
         for (var step = 0; step < 3; step++)
@@ -73,6 +75,7 @@ internal static partial class LayoutScenario
         await Edit(game, slot: 0);
         await game.Tap("RemoveAll");
         Assert.Equal((int)Tree, Assert.Single(game.Buildings).ID);
+        Assert.False(game.ShowsText(BagIsEmpty));
         await game.Tap("RPanel/Btn_1");
         Assert.True(game.ShowsText("Place every building before you save the layout in use."));
         await game.Shot("bag");

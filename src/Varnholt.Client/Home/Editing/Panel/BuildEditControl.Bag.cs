@@ -8,6 +8,7 @@ public sealed partial class BuildEditControl
     /// <summary>The bag shows at least this many frames, filled or not.</summary>
     private const int defaultCount = 8;
     private const int DragOutText = 2716;
+    private const int EmptyBagText = 2739;
 
     /// <summary>The hidden frame from which the bag's are copied, in their grid.</summary>
     public SceneObject BagItemTemplate = null!;
@@ -15,6 +16,9 @@ public sealed partial class BuildEditControl
     /// <summary>In the order of their making, so that groups come before empty frames.</summary>
     private readonly List<BuildItemCompoent> ui_list = [];
     private GridLayout bagGrid = null!;
+
+    /// <summary>Says over the empty frames that nothing is in the bag.</summary>
+    private SceneObject? emptyNote;
     private int IndexId;
 
     public void InsertBuildToButtom(BuildingData data)
@@ -23,7 +27,7 @@ public sealed partial class BuildEditControl
             return;
 
         (ui_list.Find(item => item.isEmpty || item.IsGroupOf(data)) ?? CreateItem()).Add(data);
-        bagGrid.RepositionSoon();
+        BagChanged();
     }
 
     /// <summary>Takes a building out without placing it.</summary>
@@ -76,6 +80,8 @@ public sealed partial class BuildEditControl
         bagGrid.Order = ChildOrder.Custom;
         bagGrid.CustomOrder = (a, b) => RankOf(a).CompareTo(RankOf(b));
         BuildScrollControl.scrollview = bagGrid.Transform.Parent!.GetComponent<Panel>();
+        emptyNote = ButtomPanel.Transform.Find("BagEmpty")?.SceneObject;
+        emptyNote?.Transform.FindComponent<Label>("Note/Label")?.Text = LangHandle.GetText(EmptyBagText) ?? "";
         PadBag(defaultCount);
     }
 
@@ -100,6 +106,12 @@ public sealed partial class BuildEditControl
     {
         while (ui_list.Count < frames)
             CreateItem();
+        BagChanged();
+    }
+
+    private void BagChanged()
+    {
+        emptyNote?.SetActive(ui_list.TrueForAll(item => item.isEmpty));
         bagGrid.RepositionSoon();
     }
 
