@@ -55,7 +55,7 @@ public partial class TextInput : Component, IPointerHandler
 
     public bool IsFocused
     {
-        get => PointerRouter.Selected == SceneObject && IsActiveAndEnabled;
+        get => PointerRouter.Selected == SceneObject && IsActiveAndEnabled && !InputLock.Holds(Transform);
         set
         {
             if (value != (PointerRouter.Selected == SceneObject))

@@ -17,6 +17,8 @@ public sealed partial class PointerRouter
     /// <summary>Clicks an object as the pointer would.</summary>
     public static void Click(SceneObject target)
     {
+        if (InputLock.Holds(target.Transform))
+            return;
         NotificationDepth++;
         try
         {
@@ -31,6 +33,9 @@ public sealed partial class PointerRouter
 
     private void Advance(PointerState pointer, bool wasPressed, bool isDown, bool wasReleased)
     {
+        // What was pressed before its subtree was locked is let go at once, as if the pointer had left it.
+        if (pointer.IsDown && pointer.Pressed is { } held && InputLock.Holds(held.Transform))
+            Release(pointer, mayClick: false);
         if (wasPressed)
         {
             if (pointer.IsDown)

@@ -212,7 +212,9 @@ public sealed partial class PointerRouter : Component
         return fingers[^1];
     }
 
-    private static SceneObject? ObjectAt(Vector2 position) => Raycast(position) ? LastHit.SceneObject : null;
+    /// <summary>What takes input at a position: nothing where a locked subtree is on top.</summary>
+    private static SceneObject? ObjectAt(Vector2 position) =>
+        Raycast(position) && !InputLock.Holds(LastHit.Transform) ? LastHit.SceneObject : null;
 
     private static void Track(PointerState pointer, Vector2 position, SceneObject? over)
     {

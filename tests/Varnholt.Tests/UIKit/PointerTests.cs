@@ -56,6 +56,48 @@ public sealed class PointerTests : KitTest
         Assert.Equal(["button down", "button up", "button down"], events);
     }
 
+    /// <summary>
+    /// A locked subtree takes nothing and passes nothing on to what lies below it: a drag held as the lock comes is
+    /// let go at once, without a click or a drop, and the subtree is itself again once the lock is lifted.
+    /// </summary>
+    [Fact]
+    public void ALockedSubtreeTakesNoInputAndCoversWhatLiesBelow()
+    {
+        Listen(Add<Widget>(width: 400), "floor");
+        var window = Add<Panel>();
+        Listen(Add<Widget>(window), "button");
+
+        PressAt(0, 0);
+        MoveTo(20, 0);
+        InputLock.Lock(window.SceneObject);
+        MoveTo(30, 0);
+        Release();
+        Click(0, 0);
+        PointerRouter.Click(window.Transform.GetChild(0).SceneObject);
+        Click(-150, 0);
+        window.GetComponent<InputLock>()!.Enabled = false;
+        Click(0, 0);
+
+        Assert.Equal(
+            [
+                "button down",
+                "button start",
+                "button over",
+                "button drag",
+                "button out",
+                "button end",
+                "button up",
+                "floor down",
+                "floor up",
+                "floor click",
+                "button down",
+                "button up",
+                "button click",
+            ],
+            events
+        );
+    }
+
     [Fact]
     public void FingersAndTheLeftButtonClickWithNoticeAndSound()
     {

@@ -116,6 +116,20 @@ public sealed class TextTests : KitTest
     }
 
     [Fact]
+    public void AFocusedInputHearsNoKeysOnceItsSubtreeIsLocked()
+    {
+        var input = Add<Label>().SceneObject.AddComponent<TextInput>();
+        Click(0, 0);
+        InputFeed.Type("ab");
+        Step();
+        InputLock.Lock(input.SceneObject);
+        InputFeed.Type("cd");
+        Step();
+
+        Assert.Equal(("ab", false, false), (input.Value, input.IsFocused, TextInput.IsAnyFocused));
+    }
+
+    [Fact]
     public void ALongInputScrollsToKeepItsCaretInView()
     {
         var label = FixedPitchLabel(height: 20);

@@ -26,6 +26,9 @@ public sealed partial class UIScreen
         if (!bIsEffect)
             BringBack(uncovered);
         panelMap.Remove(panelName);
+        // The closing panel lets go of its parts at once, while its object may linger as its frame slides out: from
+        // now on it is gone for the player's hands.
+        InputLock.Lock(panel.SceneObject);
         panel.Close(passiveCall, bIsEffect);
 
         if (bIsEffect)

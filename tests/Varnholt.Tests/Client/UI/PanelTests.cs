@@ -58,6 +58,46 @@ public sealed class PanelTests : UIRootTest
         Assert.True(front.IsMissing() && UIUtility.IsPanelRealShowing("A"));
     }
 
+    /// <summary>
+    /// A panel lets go of its parts as it closes, while its object lingers as it slides out: a button of it pressed
+    /// before the close, or tapped during the slide, reaches no handler.
+    /// </summary>
+    [Fact]
+    public void APanelSlidingShutTakesNoTaps()
+    {
+        var button = UITree.AddChild<Widget>(Define("A").SceneObject, "Button");
+        button.Size = new Vector2(200);
+        UIUtility.ShowPanel("A");
+        var panel = UIUtility.GetPanelGameObject("A")!;
+        var clicks = 0;
+        PointerListener.Of(panel.Transform.Find("Button")!.SceneObject).Clicked = _ => clicks++;
+        Tap();
+        Assert.Equal(1, clicks);
+
+        InputFeed.MoveMouse(Screen.Size / 2);
+        InputFeed.PressMouse();
+        Step();
+        UIUtility.HidePanel("A");
+        Step();
+        InputFeed.ReleaseMouse();
+        Step();
+        Tap();
+        Assert.True(panel.IsAlive());
+        Assert.Equal(1, clicks);
+
+        StepSeconds(0.3f);
+        Assert.True(panel.IsMissing());
+    }
+
+    private static void Tap()
+    {
+        InputFeed.MoveMouse(Screen.Size / 2);
+        InputFeed.PressMouse();
+        Step();
+        InputFeed.ReleaseMouse();
+        Step();
+    }
+
     [Fact]
     public void TheHeadsUpPanelsComeBackWithTheLastPopUp()
     {
