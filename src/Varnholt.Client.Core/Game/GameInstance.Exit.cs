@@ -31,5 +31,5 @@ public sealed partial class GameInstance
     }
 
     /// <summary>From here on the battle engine is needed.</summary>
-    internal static void EnsureBattleEngine() => BattleEngineDue?.Invoke();
+    internal void EnsureBattleEngine() => BattleEngineDue?.Invoke();
 }

@@ -12,8 +12,8 @@ public sealed partial class GameInstance
     /// <summary>Raised once this game has made its persistent services, for its world's lines to the servers to open.</summary>
     public event Action? LinesDue;
 
-    /// <summary>Raised where the battle engine is needed from then on; it is loaded once.</summary>
-    public static event Action? BattleEngineDue;
+    /// <summary>Raised where this game needs the battle engine from then on; it is loaded once.</summary>
+    public event Action? BattleEngineDue;
 
     /// <summary>Raised with the game whose battle ends, to clear its data and leave its module.</summary>
     public static event Action<GameInstance>? BattleEnding;

@@ -92,7 +92,7 @@ public partial class Battle
     {
         if (game.GetPreState() == EGameState.LOGIN)
         {
-            GameInstance.RequestPlayerData(network);
+            game.RequestPlayerData(network);
 
             // The main panels must be loaded to receive the player's data, but not seen.
             game.ShowHomelandUI(true);

@@ -11,10 +11,11 @@ public static class GameInstanceBattle
         /// <summary>What this game's battles tell the features of its world.</summary>
         public BattleMoments BattleMoments => game.Held(static () => new BattleMoments());
 
-        internal static void LoadBattleEngine()
+        /// <summary>Loads the battle engine, once a run, as the way into it that the run made.</summary>
+        internal static void LoadBattleEngine(BattleDelegate engine)
         {
-            if (!BattleDelegate.Instance.IsInited)
-                BattleDelegate.Instance.LoadBattleEngine();
+            if (!engine.IsInited)
+                engine.LoadBattleEngine();
         }
 
         internal static void BeginTutorial(Live<PlateformInterface> platform) =>

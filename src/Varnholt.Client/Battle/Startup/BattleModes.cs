@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Varnholt.Client;
 
 /// <summary>
-/// The battle states, which each world's start-up adds to its game with the world's platform, and the battle engine's
-/// hooks, filled before anything else in the client runs.
+/// The battle states, which each world's start-up adds to its game with the world's platform and the way into the
+/// battle engine, and the battle's hooks, filled before anything else in the client runs.
 /// </summary>
 internal static class BattleModes
 {
@@ -13,7 +13,6 @@ internal static class BattleModes
     [ModuleInitializer]
     internal static void Install()
     {
-        GameInstance.BattleEngineDue += GameInstance.LoadBattleEngine;
         GameInstance.BattleEnding += static game => game.EndBattle();
         GameInstance.RaidBaseArrived += static game => game.RaidBase();
         GameInstance.BattlePausing += static (game, paused) => game.PauseBattle(paused);
@@ -31,8 +30,9 @@ internal static class BattleModes
             Entered = game => game.EnterBattle(platform),
         };
 
-    internal static void AddTo(GameInstance game, Live<PlateformInterface> platform)
+    internal static void AddTo(GameInstance game, Live<PlateformInterface> platform, BattleDelegate engine)
     {
+        game.BattleEngineDue += () => GameInstance.LoadBattleEngine(engine);
         var battle = Battle(platform);
         game.AddMode(
             battle,

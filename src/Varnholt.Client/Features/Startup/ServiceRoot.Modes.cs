@@ -27,7 +27,7 @@ internal static partial class ServiceRoot
             )
         );
         HomeModes.AddTo(game);
-        BattleModes.AddTo(game, platform);
+        BattleModes.AddTo(game, platform, SharedServices.Get<BattleEngine.BattleDelegate>());
         WorldModes.AddTo(game, account);
         FeatureModes.AddTo(
             game,

@@ -46,9 +46,9 @@ public static class GameInstanceHome
         internal static HomelandSetting? HomeSetting(Module module) => ((Homeland)module).HomelandSetting;
 
         /// <summary>After the login the player's data is asked for here; it holds the loading screen until it comes.</summary>
-        internal static void RequestPlayerData(NetworkManager network)
+        internal void RequestPlayerData(NetworkManager network)
         {
-            GameInstance.EnsureBattleEngine();
+            game.EnsureBattleEngine();
             network.RequestSendPlayerInfo();
         }
 

@@ -19,11 +19,11 @@ public partial class Homeland
     {
         if (game.GetPreState() == EGameState.LOGIN)
         {
-            GameInstance.RequestPlayerData(network);
+            game.RequestPlayerData(network);
         }
         else if (game.GetPreState() == EGameState.NIEBIE_DUNGEON)
         {
-            GameInstance.EnsureBattleEngine();
+            game.EnsureBattleEngine();
             Me.IsNewPlay = false;
         }
 

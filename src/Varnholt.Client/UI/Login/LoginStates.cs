@@ -78,7 +78,7 @@ internal sealed class LoginStates(
         Util.DestroyGameObject(game.HeldOrNull<StreamingAssetsPersisted>());
         game.Hold<StreamingAssetsPersisted>(null);
         game.login.OnExit();
-        GameInstance.EnsureBattleEngine();
+        game.EnsureBattleEngine();
         live.Platform.Current?.CheckNewNoticeMessage();
     }
 

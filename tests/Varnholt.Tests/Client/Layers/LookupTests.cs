@@ -24,7 +24,7 @@ public sealed class LookupTests
         ["Scene"] = 32,
         ["UI"] = 30,
         ["Home"] = 44,
-        ["Battle"] = 48,
+        ["Battle"] = 46,
         ["World"] = 8,
         ["Features"] = 110,
     };
