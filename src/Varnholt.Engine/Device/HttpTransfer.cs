@@ -13,6 +13,18 @@ public sealed class HttpTransfer : IAwaited, IDisposable
 
     private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
+    /// <summary>
+    /// Posts, each on a connection of its own that closes after its answer. A kept connection may be closed by the
+    /// server just as a request goes out on it, and then ends before any answer; a GET may be sent again, but a post
+    /// may already have been acted on (a purchase, a report), so it is never sent on one.
+    /// </summary>
+    private static readonly HttpClient PostClient = new(
+        new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.Zero }
+    )
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
     private readonly CancellationTokenSource cancellation = new();
     private readonly TimeSpan timeout;
     private volatile bool isDone;
@@ -113,8 +125,9 @@ public sealed class HttpTransfer : IAwaited, IDisposable
         using var request = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, Url)
         {
             Content = form?.ToContent(),
+            Headers = { ConnectionClose = form is not null },
         };
-        using var response = await Client.SendAsync(
+        using var response = await (form is null ? Client : PostClient).SendAsync(
             request,
             HttpCompletionOption.ResponseHeadersRead,
             cancellation.Token

@@ -176,6 +176,88 @@ public sealed class DeviceTests : EngineTest
     }
 
     [Fact]
+    public void APostIsNeverSentOnAConnectionThatTheServerMayHaveClosed()
+    {
+        // A server that closes each kept connection, unanswered, as the next request comes on it.
+        using var server = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        server.Start();
+        var requests = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                while (true)
+                {
+                    var connection = await server.AcceptTcpClientAsync();
+                    _ = Task.Run(() => AnswerOnce(connection, requests));
+                }
+            }
+            catch (ObjectDisposedException)
+            {
+                // Stopping the listener ends the accepts.
+            }
+        });
+        var address = $"http://{server.LocalEndpoint}/";
+
+        string[] errors =
+        [
+            .. new[] { "get", "post", "post" }.Select(method => Finish(method, address).Error ?? "answered"),
+        ];
+
+        Assert.Equal(["answered", "answered", "answered"], errors);
+        Assert.Equal(["GET", "POST", "POST"], requests);
+    }
+
+    private static HttpTransfer Finish(string method, string address)
+    {
+        var transfer =
+            method == "get" ? HttpTransfer.Get(address) : HttpTransfer.Post(address, new HttpForm().AddField("a", "b"));
+        StepUntil(() => transfer.IsDone);
+        return transfer;
+    }
+
+    /// <summary>
+    /// Answers a connection's first request and keeps the connection; takes in the next request on it and closes it
+    /// unanswered, as a server does whose idle close meets a request.
+    /// </summary>
+    private static void AnswerOnce(
+        System.Net.Sockets.TcpClient connection,
+        System.Collections.Concurrent.ConcurrentQueue<string> requests
+    )
+    {
+        using (connection)
+        {
+            var stream = connection.GetStream();
+            for (var served = 0; MethodOfNextRequest(stream) is { } method; served++)
+            {
+                requests.Enqueue(method);
+                if (served > 0)
+                    return;
+                stream.Write("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nok"u8);
+            }
+        }
+    }
+
+    /// <summary>Reads a request whole, and gives its method; null when the connection ends first.</summary>
+    private static string? MethodOfNextRequest(System.Net.Sockets.NetworkStream stream)
+    {
+        var head = new List<byte>();
+        while (!head.TakeLast(4).SequenceEqual("\r\n\r\n"u8.ToArray()))
+        {
+            if (stream.ReadByte() is not (>= 0 and var next))
+                return null;
+            head.Add((byte)next);
+        }
+        var lines = System.Text.Encoding.ASCII.GetString([.. head]).Split("\r\n");
+        var length = lines
+            .Where(line => line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+            .Select(line => int.Parse(line[15..].Trim()))
+            .SingleOrDefault();
+        stream.ReadExactly(new byte[length]);
+        return lines[0].Split(' ')[0];
+    }
+
+    [Fact]
     public void AFormWithAFileIsWrittenInOrderAsABrowserWould()
     {
         var content = new HttpForm()
