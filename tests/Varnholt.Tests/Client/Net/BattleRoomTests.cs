@@ -114,7 +114,11 @@ public class BattleRoomTests : ScriptedNetTest
     {
         using var deaf = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         Client.Connect("127.0.0.1", ((IPEndPoint)deaf.Client.LocalEndPoint!).Port, KeepAlive, null);
-        StepUntil(() => Heard == "network error");
+        // Each attempt blocks a thread of its own until the library gives up, which a busy machine slows: the frames
+        // wait for it, so that only the game's own waits between attempts count against them.
+        StepUntil(() =>
+            SpinWait.SpinUntil(() => !BackgroundWork.IsInFlight, Patience.Long) && Heard == "network error"
+        );
         Assert.Equal(4, TimesLogged("Connect Server TryTimes"));
     }
 
