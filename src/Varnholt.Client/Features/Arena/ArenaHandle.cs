@@ -6,14 +6,34 @@ namespace Varnholt.Client;
 /// </summary>
 public static partial class ArenaHandle
 {
+    private static ArenaQueue? queue;
+
+    private static ArenaQueue Queue =>
+        queue ?? throw new InvalidOperationException("No world has handed the arena its match queue.");
+
+    /// <summary>Keeps the match queue in the holder of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(ArenaQueue world) => queue = world;
+
     /// <summary>The player is in the match queue.</summary>
-    public static bool IsMatching { get; set; }
+    public static bool IsMatching
+    {
+        get => Queue.Matching;
+        set => Queue.Matching = value;
+    }
 
     /// <summary>Seconds in the queue, kept for the match panel.</summary>
-    public static float MatchTime { get; set; }
+    public static float MatchTime
+    {
+        get => Queue.Waited;
+        set => Queue.Waited = value;
+    }
 
     /// <summary>The last matched opponent.</summary>
-    public static MSG_ROOM_PLAYER? EnemyPlayData { get; set; }
+    public static MSG_ROOM_PLAYER? EnemyPlayData
+    {
+        get => Queue.Enemy;
+        set => Queue.Enemy = value;
+    }
 
     private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
 

@@ -281,6 +281,8 @@ internal static partial class ServiceRoot
         // Features: this world's magic house and ranked season, which the scripts' static modules keep here.
         MagicForLua.KeepIn(new MagicBook());
         RankingForLua.KeepIn(new EloSeason());
+        // Features: this world's arena match queue, which the arena's static handler keeps here.
+        ArenaHandle.KeepIn(new ArenaQueue());
         // Features: the dungeon editor's registry, the campaign map's grid of flags and its state, whose cells are found
         // by the grid, and whether a dungeon battle runs; and whether a hero arena is played.
         SharedServices.Make(static () => new DungeonManager());

@@ -197,4 +197,20 @@ public sealed class NextWorldTests : ScriptTest
 
         Assert.Equal((0, (byte)0), (DiyUIforLua.Type, DiyUIforLua.Level));
     }
+
+    [Fact]
+    public void TheNextWorldWaitsInNoArenaQueueAndKnowsNoOpponentOfTheLast()
+    {
+        ArenaHandle.Resp_MSG_RESP_ARENA_JOIN_MATCH(new MSG_RESP_ARENA_JOIN_MATCH());
+        ArenaHandle.MatchTime = 12;
+        ArenaHandle.EnemyPlayData = new MSG_ROOM_PLAYER { szName = "Brann" };
+        Assert.True(ArenaHandle.IsMatching);
+
+        GameLoop.Reset();
+
+        Assert.Equal(
+            (false, 0f, (MSG_ROOM_PLAYER?)null),
+            (ArenaHandle.IsMatching, ArenaHandle.MatchTime, ArenaHandle.EnemyPlayData)
+        );
+    }
 }
