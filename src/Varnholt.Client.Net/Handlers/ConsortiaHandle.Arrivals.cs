@@ -11,11 +11,27 @@ public static partial class ConsortiaHandle
     public const int MiningText = 62100;
     public const int MiningEndedText = 62101;
 
+    private static ArmyNotices? notices;
+
+    private static ArmyNotices Notices =>
+        notices ?? throw new InvalidOperationException("No world has handed the armies' notices their holder.");
+
+    /// <summary>Keeps which marches are told in the holder of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(ArmyNotices world) => notices = world;
+
     /// <summary>The armies, one bit an index, that the player sent and whose arrival has not been told.</summary>
-    private static ulong s_sentArmies;
+    private static ulong s_sentArmies
+    {
+        get => Notices.Sent;
+        set => Notices.Sent = value;
+    }
 
     /// <summary>The armies whose gathering was told, and whose way home with the haul is still to be.</summary>
-    private static ulong s_toldGathering;
+    private static ulong s_toldGathering
+    {
+        get => Notices.ToldGathering;
+        set => Notices.ToldGathering = value;
+    }
 
     /// <summary>The player has asked for a march or a placement of the army.</summary>
     internal static void NoteSent(int army) => s_sentArmies |= BitOf(army);

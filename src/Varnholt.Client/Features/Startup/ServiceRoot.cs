@@ -60,6 +60,8 @@ internal static partial class ServiceRoot
         // keep here.
         MsgFactory.KeepIn(new RequestLocks());
         MsgBuffer.KeepIn(new ScriptFrames());
+        // Net: this world's marches of the player's armies that are still to be told, which the guild's handler keeps here.
+        ConsortiaHandle.KeepIn(new ArmyNotices());
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());

@@ -1,3 +1,4 @@
+using KV9;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
 using Varnholt.Protocol;
@@ -212,5 +213,15 @@ public sealed class NextWorldTests : ScriptTest
             (false, 0f, (MSG_ROOM_PLAYER?)null),
             (ArenaHandle.IsMatching, ArenaHandle.MatchTime, ArenaHandle.EnemyPlayData)
         );
+    }
+
+    [Fact]
+    public void AMarchThatTheLastWorldSentIsNotToldAsTheNextWorldsArrival()
+    {
+        ConsortiaHandle.NoteSent(2);
+
+        GameLoop.Reset();
+
+        Assert.Equal(0, ConsortiaHandle.NoticeOfChange(2, E_TroopState.Moving, E_TroopState.Garrison));
     }
 }
