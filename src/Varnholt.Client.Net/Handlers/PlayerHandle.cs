@@ -14,8 +14,20 @@ public static class PlayerHandle
     /// <summary>Raised with a result code of the game server that the player is told of.</summary>
     public static event Action<int>? ErrorDue;
 
-    /// <summary>Whether the player has been renamed in this run.</summary>
-    public static bool IsHandle { get; set; }
+    private static PlayerRename? rename;
+
+    private static PlayerRename Rename =>
+        rename ?? throw new InvalidOperationException("No world has handed the player's requests his rename.");
+
+    /// <summary>Keeps the player's rename in the holder of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(PlayerRename world) => rename = world;
+
+    /// <summary>Whether the player has been renamed since he logged in.</summary>
+    public static bool IsHandle
+    {
+        get => Rename.IsDone;
+        set => Rename.IsDone = value;
+    }
 
     private static void Send(BaseMsg message) => NetworkManager.Instance.SendMessage(message);
 

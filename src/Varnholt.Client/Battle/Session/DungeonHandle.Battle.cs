@@ -10,8 +10,13 @@ public static partial class DungeonHandle
     private const float ArenaDelaySeconds = 2;
     private const string PlunderScriptKey = "Pillage_lua";
 
-    private static readonly LinkedList<KV_BaseObject_Data> battleData = [];
-    private static bool m_bLoadSceneComplete;
+    private static LinkedList<KV_BaseObject_Data> battleData => Arranged.WaitingObjects;
+
+    private static bool m_bLoadSceneComplete
+    {
+        get => Arranged.IsSceneLoaded;
+        set => Arranged.IsSceneLoaded = value;
+    }
 
     private enum BattleKind
     {

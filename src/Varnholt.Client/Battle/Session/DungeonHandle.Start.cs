@@ -8,7 +8,11 @@ public static partial class DungeonHandle
 {
     private const string BattleScript = "g_BattleNewLogic";
 
-    private static MSG_RESP_COMBAT_INIT_TO_CLIENT? pending;
+    private static MSG_RESP_COMBAT_INIT_TO_CLIENT? pending
+    {
+        get => Arranged.Pending;
+        set => Arranged.Pending = value;
+    }
 
     public static nint SceneHandle => GameFrameSyn.hSceneHandle;
 
@@ -42,7 +46,11 @@ public static partial class DungeonHandle
     }
 
     /// <summary>A ready report held back while the loading screen still shows.</summary>
-    private static bool readyDue;
+    private static bool readyDue
+    {
+        get => Arranged.IsReadyDue;
+        set => Arranged.IsReadyDue = value;
+    }
 
     /// <summary>
     /// Tells the room that the client is ready, on which its frames begin: not while the loading screen still shows

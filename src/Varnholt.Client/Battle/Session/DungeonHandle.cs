@@ -7,14 +7,38 @@ namespace Varnholt.Client;
 /// </summary>
 public static partial class DungeonHandle
 {
+    private static BattleArrangement? arrangement;
+
+    private static BattleArrangement Arranged =>
+        arrangement ?? throw new InvalidOperationException("No world has handed the dungeon requests its battle.");
+
+    /// <summary>Keeps the battle's arrangement in the holder of the world just made, in the place of the last world's.</summary>
+    internal static void KeepIn(BattleArrangement world) => arrangement = world;
+
     /// <summary>A dungeon battle returns to the state from which it was entered.</summary>
-    public static EGameState m_preGameState { get; private set; }
+    public static EGameState m_preGameState
+    {
+        get => Arranged.CameFrom;
+        private set => Arranged.CameFrom = value;
+    }
 
-    public static bool IsMainlineDungeon { get; private set; } = true;
+    public static bool IsMainlineDungeon
+    {
+        get => Arranged.IsMainline;
+        private set => Arranged.IsMainline = value;
+    }
 
-    public static bool bIsLoginSuccess { get; set; }
+    public static bool bIsLoginSuccess
+    {
+        get => Arranged.IsLoggedIn;
+        set => Arranged.IsLoggedIn = value;
+    }
 
-    public static bool StoreBattleDataComplete { get; set; }
+    public static bool StoreBattleDataComplete
+    {
+        get => Arranged.IsStored;
+        set => Arranged.IsStored = value;
+    }
 
     private static GameInstance Game => GameInstance.getInstance();
 

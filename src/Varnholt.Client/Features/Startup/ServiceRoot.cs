@@ -62,6 +62,8 @@ internal static partial class ServiceRoot
         MsgBuffer.KeepIn(new ScriptFrames());
         // Net: this world's marches of the player's armies that are still to be told, which the guild's handler keeps here.
         ConsortiaHandle.KeepIn(new ArmyNotices());
+        // Net: whether this world's player has been renamed, which the player's requests keep here.
+        PlayerHandle.KeepIn(new PlayerRename());
         // Assets: the counted textures and their atlases, and the pools that spawn and recycle the scene's objects.
         SharedServices.Make(static () => new TextureManager());
         SharedServices.Make(static () => new PoolManager());
@@ -285,6 +287,8 @@ internal static partial class ServiceRoot
         RankingForLua.KeepIn(new EloSeason());
         // Features: this world's arena match queue, which the arena's static handler keeps here.
         ArenaHandle.KeepIn(new ArenaQueue());
+        // Battle: this world's arrangement of the battles that the server starts, which their static handler keeps here.
+        DungeonHandle.KeepIn(new BattleArrangement());
         // Features: the dungeon editor's registry, the campaign map's grid of flags and its state, whose cells are found
         // by the grid, and whether a dungeon battle runs; and whether a hero arena is played.
         SharedServices.Make(static () => new DungeonManager());

@@ -224,4 +224,34 @@ public sealed class NextWorldTests : ScriptTest
 
         Assert.Equal(0, ConsortiaHandle.NoticeOfChange(2, E_TroopState.Moving, E_TroopState.Garrison));
     }
+
+    [Fact]
+    public void TheNextWorldFindsNoBattleOfTheLastWorldArrangedOrLoaded()
+    {
+        DungeonHandle.IsLoadSceneComplete = true;
+        DungeonHandle.bIsLoginSuccess = true;
+        DungeonHandle.StoreBattleDataComplete = true;
+
+        GameLoop.Reset();
+
+        Assert.Equal(
+            (false, false, false, true),
+            (
+                DungeonHandle.IsLoadSceneComplete,
+                DungeonHandle.bIsLoginSuccess,
+                DungeonHandle.StoreBattleDataComplete,
+                DungeonHandle.IsMainlineDungeon
+            )
+        );
+    }
+
+    [Fact]
+    public void TheNextWorldsPlayerHasNotBeenRenamedByTheLast()
+    {
+        PlayerHandle.IsHandle = true;
+
+        GameLoop.Reset();
+
+        Assert.False(PlayerHandle.IsHandle);
+    }
 }
