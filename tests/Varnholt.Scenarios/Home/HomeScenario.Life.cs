@@ -1,6 +1,7 @@
 using KV9;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 using static Varnholt.Sandbox.BuildingKind;
 
 namespace Varnholt.Scenarios;
@@ -96,8 +97,11 @@ internal static partial class HomeScenario
         Assert.InRange(Spawned<NpcBird>().Count, 3, 6);
         var bird = Spawned<NpcBird>()[0].Transform;
         var start = bird.Position;
+        // Both ends of a flight lie at random bearings on one circle, so that a flight can end within the second.
+        var flight = bird.SceneObject.GetComponent<PositionTweener>()!;
+        var length = Vector3.Distance(flight.From, flight.To);
         await game.Seconds(1);
-        Assert.Equal(5, Vector3.Distance(start, bird.Position), tolerance: 0.2);
+        Assert.Equal(MathF.Min(5, length), Vector3.Distance(start, bird.Position), tolerance: 0.2);
 
         // Few flights pass through the view, so for the picture this one is sent there.
         var view = Camera.Main!.Transform;
