@@ -6,13 +6,14 @@ public static partial class GameAssetConfig
     public const string ASSETBUNDLES_NAME = "assetbundles";
     public const string ManifestAssetName = "AssetBundleManifest";
 
-    private static BundleLocations? locations;
+    private static readonly WorldHeld<BundleLocations> locations = new(
+        "No world has handed the bundles their locations."
+    );
 
-    private static BundleLocations Locations =>
-        locations ?? throw new InvalidOperationException("No world has handed the bundles their locations.");
+    private static BundleLocations Locations => locations.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(BundleLocations world) => locations = world;
+    internal static void KeepIn(BundleLocations world) => locations.Keep(world);
 
     /// <summary>How the location of a bundle is given.</summary>
     public enum AssetBundleLoadTypes

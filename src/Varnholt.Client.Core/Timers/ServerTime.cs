@@ -13,13 +13,12 @@ public static class ServerTime
     /// <summary>Late in the year 9998: a later time would overflow a date.</summary>
     private const long Latest = 253_370_000_000;
 
-    private static ServerClock? clock;
+    private static readonly WorldHeld<ServerClock> clock = new("No world has handed the server's time its clock.");
 
-    private static ServerClock Heard =>
-        clock ?? throw new InvalidOperationException("No world has handed the server's time its clock.");
+    private static ServerClock Heard => clock.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(ServerClock world) => clock = world;
+    internal static void KeepIn(ServerClock world) => clock.Keep(world);
 
     /// <summary>The last time received.</summary>
     public static long Current => Heard.Current;

@@ -11,13 +11,14 @@ public static partial class ConsortiaHandle
     public const int MiningText = 62100;
     public const int MiningEndedText = 62101;
 
-    private static ArmyNotices? notices;
+    private static readonly WorldHeld<ArmyNotices> notices = new(
+        "No world has handed the armies' notices their holder."
+    );
 
-    private static ArmyNotices Notices =>
-        notices ?? throw new InvalidOperationException("No world has handed the armies' notices their holder.");
+    private static ArmyNotices Notices => notices.Current;
 
     /// <summary>Keeps which marches are told in the holder of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(ArmyNotices world) => notices = world;
+    internal static void KeepIn(ArmyNotices world) => notices.Keep(world);
 
     /// <summary>The armies, one bit an index, that the player sent and whose arrival has not been told.</summary>
     private static ulong s_sentArmies

@@ -14,13 +14,14 @@ public static class PlayerHandle
     /// <summary>Raised with a result code of the game server that the player is told of.</summary>
     public static event Action<int>? ErrorDue;
 
-    private static PlayerRename? rename;
+    private static readonly WorldHeld<PlayerRename> rename = new(
+        "No world has handed the player's requests his rename."
+    );
 
-    private static PlayerRename Rename =>
-        rename ?? throw new InvalidOperationException("No world has handed the player's requests his rename.");
+    private static PlayerRename Rename => rename.Current;
 
     /// <summary>Keeps the player's rename in the holder of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(PlayerRename world) => rename = world;
+    internal static void KeepIn(PlayerRename world) => rename.Keep(world);
 
     /// <summary>Whether the player has been renamed since he logged in.</summary>
     public static bool IsHandle

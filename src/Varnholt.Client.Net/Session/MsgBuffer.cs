@@ -11,13 +11,12 @@ namespace Varnholt.Client;
 [Scriptable]
 public static class MsgBuffer
 {
-    private static ScriptFrames? frames;
+    private static readonly WorldHeld<ScriptFrames> frames = new("No world has handed the scripts' frames.");
 
-    private static ScriptFrames Frames =>
-        frames ?? throw new InvalidOperationException("No world has handed the scripts' frames.");
+    private static ScriptFrames Frames => frames.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(ScriptFrames world) => frames = world;
+    internal static void KeepIn(ScriptFrames world) => frames.Keep(world);
 
     public static int sizeRead => Frame.SizeOf(Frames.BytesRead);
 

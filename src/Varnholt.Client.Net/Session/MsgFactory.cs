@@ -3,13 +3,12 @@ namespace Varnholt.Client;
 /// <summary>Makes requests, and keeps a second of a kind from going out while the first is unanswered.</summary>
 public static class MsgFactory
 {
-    private static RequestLocks? locks;
+    private static readonly WorldHeld<RequestLocks> locks = new("No world has handed the requests their locks.");
 
-    private static Dictionary<Type, int> ms_vNetLocks =>
-        (locks ?? throw new InvalidOperationException("No world has handed the requests their locks.")).InFlight;
+    private static Dictionary<Type, int> ms_vNetLocks => locks.Current.InFlight;
 
     /// <summary>Keeps the locks in those of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(RequestLocks world) => locks = world;
+    internal static void KeepIn(RequestLocks world) => locks.Keep(world);
 
     /// <summary>A new request, or null while its kind is locked.</summary>
     public static T? CreateReq<T>(bool takeLock)

@@ -28,13 +28,12 @@ public static class ORVSDKParamsConfig
 
     private static readonly (string Name, string IdEnding)[] Systems = [(Android, "0202"), (IOS, "0303")];
 
-    private static SdkParameterSets? sets;
+    private static readonly WorldHeld<SdkParameterSets> sets = new("No world has handed the SDK its parameter sets.");
 
-    private static Dictionary<(string System, LangType Language), ORVSDKParams> Sets =>
-        (sets ?? throw new InvalidOperationException("No world has handed the SDK its parameter sets.")).BySystem;
+    private static Dictionary<(string System, LangType Language), ORVSDKParams> Sets => sets.Current.BySystem;
 
     /// <summary>Keeps the sets in those of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(SdkParameterSets world) => sets = world;
+    internal static void KeepIn(SdkParameterSets world) => sets.Keep(world);
 
     /// <summary>Players' files are stored under this set's game id, whatever their language.</summary>
     public static ORVSDKParams Android_EN => Get(Android, LangType.EN);

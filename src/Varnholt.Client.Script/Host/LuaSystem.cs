@@ -17,7 +17,9 @@ public sealed partial class LuaSystem : Component
     /// <summary>What the scripts may hold, in bytes: some ten times what the sample game needs at its busiest.</summary>
     private const long MostScriptMemory = 256L << 20;
 
-    private static ScriptHostState? world;
+    private static readonly WorldHeld<ScriptHostState> world = new(
+        "No world has handed the scripts their host's state."
+    );
 
     private readonly LuaLoader m_pLuaLoader = new();
     private readonly HashSet<LuaFunction> cachedFunctions = [];
@@ -42,8 +44,7 @@ public sealed partial class LuaSystem : Component
     /// <summary>The scripts' table of soldiers, kept once read.</summary>
     internal static LuaTable? KeptSoldiers => World.Soldiers ??= GetTable("Soldier");
 
-    private static ScriptHostState World =>
-        world ?? throw new InvalidOperationException("No world has handed the scripts their host's state.");
+    private static ScriptHostState World => world.Current;
 
     /// <summary>The host of the world, started on first use. When it fails to start, the next call tries afresh.</summary>
     public static LuaSystem Instance()
@@ -92,7 +93,7 @@ public sealed partial class LuaSystem : Component
     protected override void OnQuitting() => Destroy();
 
     /// <summary>Keeps the host and its kept tables in the state of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(ScriptHostState state) => world = state;
+    internal static void KeepIn(ScriptHostState state) => world.Keep(state);
 
     private static void Discard()
     {

@@ -10,13 +10,14 @@ public static partial class ConsortiaModuleForLua
     /// <summary>The guild job that commands the guild.</summary>
     public const int CommanderJob = 4;
 
-    private static PlayerGuild? guild;
+    private static readonly WorldHeld<PlayerGuild> guild = new(
+        "No world has handed the guild module the player's guild."
+    );
 
-    private static PlayerGuild Guild =>
-        guild ?? throw new InvalidOperationException("No world has handed the guild module the player's guild.");
+    private static PlayerGuild Guild => guild.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(PlayerGuild world) => guild = world;
+    internal static void KeepIn(PlayerGuild world) => guild.Keep(world);
 
     /// <summary>The player's guild; any id below 1 means none.</summary>
     public static int consortiaId

@@ -10,10 +10,11 @@ public static class GuildWorldView
     private const float SelectDelay = 0.5f;
     private const string GuildMainPanel = "ConsortiaMainPanel";
 
-    private static GuildViewState? view;
+    private static readonly WorldHeld<GuildViewState> view = new(
+        "No world has handed the guild world's view its state."
+    );
 
-    private static GuildViewState View =>
-        view ?? throw new InvalidOperationException("No world has handed the guild world's view its state.");
+    private static GuildViewState View => view.Current;
     private static TimeListenerHandler? s_select;
 
     private static TimeListenerHandler Select => s_select ??= SelectPendingCell;
@@ -93,7 +94,7 @@ public static class GuildWorldView
     }
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(GuildViewState world) => view = world;
+    internal static void KeepIn(GuildViewState world) => view.Keep(world);
 
     private static void SelectPendingCell(float elapsed)
     {

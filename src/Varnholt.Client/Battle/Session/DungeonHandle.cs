@@ -7,13 +7,14 @@ namespace Varnholt.Client;
 /// </summary>
 public static partial class DungeonHandle
 {
-    private static BattleArrangement? arrangement;
+    private static readonly WorldHeld<BattleArrangement> arrangement = new(
+        "No world has handed the dungeon requests its battle."
+    );
 
-    private static BattleArrangement Arranged =>
-        arrangement ?? throw new InvalidOperationException("No world has handed the dungeon requests its battle.");
+    private static BattleArrangement Arranged => arrangement.Current;
 
     /// <summary>Keeps the battle's arrangement in the holder of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(BattleArrangement world) => arrangement = world;
+    internal static void KeepIn(BattleArrangement world) => arrangement.Keep(world);
 
     /// <summary>A dungeon battle returns to the state from which it was entered.</summary>
     public static EGameState m_preGameState

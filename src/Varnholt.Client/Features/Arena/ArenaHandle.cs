@@ -6,13 +6,12 @@ namespace Varnholt.Client;
 /// </summary>
 public static partial class ArenaHandle
 {
-    private static ArenaQueue? queue;
+    private static readonly WorldHeld<ArenaQueue> queue = new("No world has handed the arena its match queue.");
 
-    private static ArenaQueue Queue =>
-        queue ?? throw new InvalidOperationException("No world has handed the arena its match queue.");
+    private static ArenaQueue Queue => queue.Current;
 
     /// <summary>Keeps the match queue in the holder of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(ArenaQueue world) => queue = world;
+    internal static void KeepIn(ArenaQueue world) => queue.Keep(world);
 
     /// <summary>The player is in the match queue.</summary>
     public static bool IsMatching

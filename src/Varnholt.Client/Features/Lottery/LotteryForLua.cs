@@ -6,10 +6,9 @@ namespace Varnholt.Client;
 /// </summary>
 public static class LotteryForLua
 {
-    private static LotteryWheel? wheel;
+    private static readonly WorldHeld<LotteryWheel> wheel = new("No world has handed the turntable its wheel.");
 
-    private static LotteryWheel Wheel =>
-        wheel ?? throw new InvalidOperationException("No world has handed the turntable its wheel.");
+    private static LotteryWheel Wheel => wheel.Current;
 
     public static MSG_RESP_TURNTABLE_INFO? infoMsg => Wheel.Info;
     public static MSG_RESP_TURNTABLE_LOTTERY? lotteryMsg => Wheel.LastDraw;
@@ -27,7 +26,7 @@ public static class LotteryForLua
     internal static void KeepTables() => TableKeepers.Keep<LotteryTurnTable>(table => Wheel.Table = table);
 
     /// <summary>Keeps the turntable's state in the wheel of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(LotteryWheel world) => wheel = world;
+    internal static void KeepIn(LotteryWheel world) => wheel.Keep(world);
 
     public static void RespMsg_TURNTABLE_INFO(MSG_RESP_TURNTABLE_INFO msg) => Wheel.TakeInfo(msg);
 

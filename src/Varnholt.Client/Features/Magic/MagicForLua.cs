@@ -14,13 +14,12 @@ public static partial class MagicForLua
     private const int UpgradeDoneText = 5806;
     private const string RemainingTimeScript = "g_TaskLogic:UpdateMagicRemainingTime({0})";
 
-    private static MagicBook? book;
+    private static readonly WorldHeld<MagicBook> book = new("No world has handed the magic house its book.");
 
-    private static MagicBook Book =>
-        book ?? throw new InvalidOperationException("No world has handed the magic house its book.");
+    private static MagicBook Book => book.Current;
 
     /// <summary>Keeps the magic house's state in the book of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(MagicBook world) => book = world;
+    internal static void KeepIn(MagicBook world) => book.Keep(world);
 
     public static MagicControl? m_pControl
     {

@@ -12,13 +12,12 @@ public static partial class RankingForLua
     private const int PromotionText = 60714;
     private const byte MonsterKind = 2;
 
-    private static EloSeason? season;
+    private static readonly WorldHeld<EloSeason> season = new("No world has handed the rankings their season.");
 
-    private static EloSeason Season =>
-        season ?? throw new InvalidOperationException("No world has handed the rankings their season.");
+    private static EloSeason Season => season.Current;
 
     /// <summary>Keeps the ranked season and the page in the holder of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(EloSeason world) => season = world;
+    internal static void KeepIn(EloSeason world) => season.Keep(world);
 
     public static RankingControl? m_pControl
     {

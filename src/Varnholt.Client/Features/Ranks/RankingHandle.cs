@@ -6,10 +6,11 @@ namespace Varnholt.Client;
 /// </summary>
 public static partial class RankingHandle
 {
-    private static RankingListeners? listeners;
+    private static readonly WorldHeld<RankingListeners> listeners = new(
+        "No world has handed the rankings their listeners."
+    );
 
-    private static RankingListeners Listeners =>
-        listeners ?? throw new InvalidOperationException("No world has handed the rankings their listeners.");
+    private static RankingListeners Listeners => listeners.Current;
 
     /// <summary>The ranking control's hook, set when it asks for a page.</summary>
     public static Action<MSG_RESP_RANKING>? OnShowRankingData
@@ -33,7 +34,7 @@ public static partial class RankingHandle
     }
 
     /// <summary>Keeps the hooks in the listeners of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(RankingListeners world) => listeners = world;
+    internal static void KeepIn(RankingListeners world) => listeners.Keep(world);
 
     /// <summary>Asks for one page of a ranking kind, from 1.</summary>
     public static void RequestRanking(byte kind, int page) => Listeners.Ask(kind, page);

@@ -43,13 +43,12 @@ public static partial class ThemeTaskForLua
         internal set => Bonus.EightUpdate = value;
     }
 
-    private static DailyBonusDays? book;
+    private static readonly WorldHeld<DailyBonusDays> book = new("No world has handed the daily bonus its days.");
 
-    private static DailyBonusDays Bonus =>
-        book ?? throw new InvalidOperationException("No world has handed the daily bonus its days.");
+    private static DailyBonusDays Bonus => book.Current;
 
     /// <summary>Keeps the daily bonus's state in the days of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(DailyBonusDays world) => book = world;
+    internal static void KeepIn(DailyBonusDays world) => book.Keep(world);
 
     private static List<AssetData_ThemeTask.ThemeInfo> Days => Bonus.asset_them?.themtask_list ?? [];
 

@@ -31,13 +31,12 @@ public static partial class UITaskForLua
         });
     }
 
-    private static TaskBook? book;
+    private static readonly WorldHeld<TaskBook> book = new("No world has handed the tasks their book.");
 
-    private static TaskBook Book =>
-        book ?? throw new InvalidOperationException("No world has handed the tasks their book.");
+    private static TaskBook Book => book.Current;
 
     /// <summary>Keeps the player's tasks in the book of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(TaskBook world) => book = world;
+    internal static void KeepIn(TaskBook world) => book.Keep(world);
 
     // Kept for the scripts, which may store their own handlers here.
     public static Action<int, string>? m_SetItemDescText => Book.m_SetItemDescText;

@@ -6,13 +6,14 @@ public static partial class BuildEditInterface
     internal const string PanelName = "BuildingEdit";
     private const int PanelScreen = 1;
 
-    private static LayoutEditorState? state;
+    private static readonly WorldHeld<LayoutEditorState> state = new(
+        "No world has handed the layout editor its state."
+    );
 
-    private static LayoutEditorState Editor =>
-        state ?? throw new InvalidOperationException("No world has handed the layout editor its state.");
+    private static LayoutEditorState Editor => state.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(LayoutEditorState world) => state = world;
+    internal static void KeepIn(LayoutEditorState world) => state.Keep(world);
 
     /// <summary>The two layouts that a base has.</summary>
     public enum ShowType

@@ -4,13 +4,12 @@ namespace Varnholt.Client;
 [Scriptable]
 public static class DiyUIforLua
 {
-    private static DiyChoice? choice;
+    private static readonly WorldHeld<DiyChoice> choice = new("No world has handed the decorating screen its choice.");
 
-    private static DiyChoice Choice =>
-        choice ?? throw new InvalidOperationException("No world has handed the decorating screen its choice.");
+    private static DiyChoice Choice => choice.Current;
 
     /// <summary>Keeps the building being decorated in the choice of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(DiyChoice world) => choice = world;
+    internal static void KeepIn(DiyChoice world) => choice.Keep(world);
 
     /// <summary>The base id of the building being decorated.</summary>
     public static int Type

@@ -26,13 +26,12 @@ public sealed class ShiftScenePanel : PanelLogic
     /// <summary>Kept for the scripts; the card does not read it.</summary>
     public static int ContextTxt => Card.ContextTxt;
 
-    private static ChapterCardState? card;
+    private static readonly WorldHeld<ChapterCardState> card = new("No world has handed the chapter card its state.");
 
-    private static ChapterCardState Card =>
-        card ?? throw new InvalidOperationException("No world has handed the chapter card its state.");
+    private static ChapterCardState Card => card.Current;
 
     /// <summary>Keeps the card's state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(ChapterCardState world) => card = world;
+    internal static void KeepIn(ChapterCardState world) => card.Keep(world);
 
     public Sprite? TileSprite;
     public Label? TileLabel;

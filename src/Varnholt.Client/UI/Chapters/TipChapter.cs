@@ -12,13 +12,14 @@ public sealed class TipChapter : PanelLogic
 
     public const string PanelName = "ChapterPanel";
 
-    private static ChapterBannerState? banner;
+    private static readonly WorldHeld<ChapterBannerState> banner = new(
+        "No world has handed the chapter banner its state."
+    );
 
-    private static ChapterBannerState Banner =>
-        banner ?? throw new InvalidOperationException("No world has handed the chapter banner its state.");
+    private static ChapterBannerState Banner => banner.Current;
 
     /// <summary>Keeps the banner's state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(ChapterBannerState world) => banner = world;
+    internal static void KeepIn(ChapterBannerState world) => banner.Keep(world);
 
     public static int NameID
     {

@@ -29,13 +29,14 @@ public sealed class CinematicEffect : Component
         End,
     }
 
-    private static CinematicCallbacks? callbacks;
+    private static readonly WorldHeld<CinematicCallbacks> callbacks = new(
+        "No world has handed the cinematic transition its callbacks."
+    );
 
-    private static CinematicCallbacks Callbacks =>
-        callbacks ?? throw new InvalidOperationException("No world has handed the cinematic transition its callbacks.");
+    private static CinematicCallbacks Callbacks => callbacks.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(CinematicCallbacks world) => callbacks = world;
+    internal static void KeepIn(CinematicCallbacks world) => callbacks.Keep(world);
 
     public static Action? OnStartOver
     {

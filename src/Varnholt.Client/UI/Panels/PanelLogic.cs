@@ -69,13 +69,14 @@ public partial class PanelLogic : Component
     [Service]
     protected readonly Live<UICommonFrameAnimHelp> backdrop = null!;
 
-    private static PanelListeners? listeners;
+    private static readonly WorldHeld<PanelListeners> listeners = new(
+        "No world has handed the panels their listeners."
+    );
 
-    private static PanelListeners Listeners =>
-        listeners ?? throw new InvalidOperationException("No world has handed the panels their listeners.");
+    private static PanelListeners Listeners => listeners.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(PanelListeners world) => listeners = world;
+    internal static void KeepIn(PanelListeners world) => listeners.Keep(world);
 
     /// <summary>Hears the name of every panel that has been opened or refreshed.</summary>
     public static Action<string>? OnOpenPanel

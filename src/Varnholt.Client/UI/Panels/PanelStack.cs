@@ -13,13 +13,12 @@ public enum PANEL_STACK_OP
 /// <summary>The scripts' trail of panels. It ignores requests made by an open or a close that it caused itself.</summary>
 public static class PanelStack
 {
-    private static PanelTrail? trail;
+    private static readonly WorldHeld<PanelTrail> trail = new("No world has handed the panels their trail.");
 
-    private static PanelTrail Trail =>
-        trail ?? throw new InvalidOperationException("No world has handed the panels their trail.");
+    private static PanelTrail Trail => trail.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(PanelTrail world) => trail = world;
+    internal static void KeepIn(PanelTrail world) => trail.Keep(world);
 
     private static Stack<(string Name, int Screen)> panelStacks => Trail.Entries;
 

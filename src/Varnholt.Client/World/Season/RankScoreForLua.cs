@@ -20,13 +20,12 @@ public static class RankScoreForLua
         TableKeepers.Keep<SlgRankReward>(table => RankRewardData = table);
     }
 
-    private static SeasonScore? score;
+    private static readonly WorldHeld<SeasonScore> score = new("No world has handed the season score its holder.");
 
-    private static SeasonScore Score =>
-        score ?? throw new InvalidOperationException("No world has handed the season score its holder.");
+    private static SeasonScore Score => score.Current;
 
     /// <summary>Keeps the season's score in the holder of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(SeasonScore world) => score = world;
+    internal static void KeepIn(SeasonScore world) => score.Keep(world);
 
     /// <summary>The season score panel's refresh, while it is open.</summary>
     public static Action? UpdateUI

@@ -49,13 +49,12 @@ public static class ConsortiaTaskForLua
         }
     }
 
-    private static GuildTaskBook? book;
+    private static readonly WorldHeld<GuildTaskBook> book = new("No world has handed the guild's tasks their book.");
 
-    private static GuildTaskBook Book =>
-        book ?? throw new InvalidOperationException("No world has handed the guild's tasks their book.");
+    private static GuildTaskBook Book => book.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(GuildTaskBook world) => book = world;
+    internal static void KeepIn(GuildTaskBook world) => book.Keep(world);
 
     public static AssetData_ConsortiaTask? Asset_Con_Task => Book.Asset_Con_Task;
     public static ConsortiaWeekTask? Asset_Week_Task => Book.Asset_Week_Task;

@@ -22,13 +22,14 @@ public sealed partial class MulTouchGesture : Component
     /// <summary>From a finger's travel in pixels to the move delta.</summary>
     private static float m_fFactor = DefaultTouchScale;
 
-    private static GestureListeners? listeners;
+    private static readonly WorldHeld<GestureListeners> listeners = new(
+        "No world has handed the gesture reader its listeners."
+    );
 
-    private static GestureListeners Listeners =>
-        listeners ?? throw new InvalidOperationException("No world has handed the gesture reader its listeners.");
+    private static GestureListeners Listeners => listeners.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(GestureListeners world) => listeners = world;
+    internal static void KeepIn(GestureListeners world) => listeners.Keep(world);
 
     /// <summary>The world's living reader, for the scripts; code is handed the world's <see cref="Live{T}"/> of it.</summary>
     public static MulTouchGesture? Instance => SharedServices.Get<Live<MulTouchGesture>>().Current;

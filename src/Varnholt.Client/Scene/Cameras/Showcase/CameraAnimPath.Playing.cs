@@ -17,13 +17,14 @@ public sealed partial class CameraAnimPath
     private float m_fRestoreDeltaTime = 1;
     private float m_fRestoreProcessTime;
 
-    private static CameraPathEnds? ends;
+    private static readonly WorldHeld<CameraPathEnds> ends = new(
+        "No world has handed the camera paths their listeners."
+    );
 
-    private static CameraPathEnds Ends =>
-        ends ?? throw new InvalidOperationException("No world has handed the camera paths their listeners.");
+    private static CameraPathEnds Ends => ends.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(CameraPathEnds world) => ends = world;
+    internal static void KeepIn(CameraPathEnds world) => ends.Keep(world);
 
     /// <summary>Raised with the component's object when a move ends or is stopped, but not for a timed return.</summary>
     public static event Action<SceneObject>? OnEnd

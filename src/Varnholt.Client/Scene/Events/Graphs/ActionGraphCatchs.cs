@@ -5,13 +5,14 @@ namespace ORV.KVNine.Event;
 /// <summary>Reads each graph file once for a game state, and clones it for every model that names it.</summary>
 public static class ActionGraphCatchs
 {
-    private static ActionGraphCache? cache;
+    private static readonly WorldHeld<ActionGraphCache> cache = new(
+        "No world has handed the action graphs their cache."
+    );
 
-    private static ActionGraphCache Cache =>
-        cache ?? throw new InvalidOperationException("No world has handed the action graphs their cache.");
+    private static ActionGraphCache Cache => cache.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(ActionGraphCache world) => cache = world;
+    internal static void KeepIn(ActionGraphCache world) => cache.Keep(world);
 
     private static Dictionary<string, ActionGraphHead> ms_CatchGraphStates => Cache.Templates;
     private static Queue<ActionState> ms_RecycleActionState => Cache.Recycled;

@@ -45,13 +45,14 @@ public sealed partial class DialogGuidePanel : PanelLogic
     private E_DialogSide m_eCurDialogSide;
     private TimeListenerHandler? m_pendingModel;
 
-    private static DialogOpening? opening;
+    private static readonly WorldHeld<DialogOpening> opening = new(
+        "No world has handed the dialogue panel its opening."
+    );
 
-    private static DialogOpening Opening =>
-        opening ?? throw new InvalidOperationException("No world has handed the dialogue panel its opening.");
+    private static DialogOpening Opening => opening.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(DialogOpening world) => opening = world;
+    internal static void KeepIn(DialogOpening world) => opening.Keep(world);
 
     /// <summary>The first line of the next opening.</summary>
     public static int InitDialogId

@@ -24,13 +24,12 @@ public sealed partial class UIToggleEx : Component, IPointerHandler
     private bool mIsActive = true;
     private bool mStarted;
 
-    private static EnabledToggles? enabled;
+    private static readonly WorldHeld<EnabledToggles> enabled = new("No world has handed the toggles their list.");
 
-    private static EnabledToggles EnabledOnes =>
-        enabled ?? throw new InvalidOperationException("No world has handed the toggles their list.");
+    private static EnabledToggles EnabledOnes => enabled.Current;
 
     /// <summary>Keeps this state in that of the world just made, in the place of the last world's.</summary>
-    internal static void KeepIn(EnabledToggles world) => enabled = world;
+    internal static void KeepIn(EnabledToggles world) => enabled.Keep(world);
 
     /// <summary>The enabled toggles, in the order in which they were enabled.</summary>
     public static List<UIToggleEx> list
