@@ -24,6 +24,8 @@ internal static class LockstepRoomBenchmark
     private static void Run(Report report)
     {
         GameLoop.Reset();
+        // The range requests go out through the world's room link, which opens with its lines.
+        GameInstance.getInstance().OpenLines();
         if (BattleExport.DBC_Init_Loaders(SampleTables.ConfigFolder) % 10 != 1)
             throw new InvalidOperationException("The sample combat tables cannot be loaded.");
         BattleDelegate.Instance.Sink = new DroppingSink();

@@ -26,6 +26,8 @@ internal static class RankingsBenchmark
             Script,
             () =>
             {
+                // A finished page asks for the next through the world's lines, which open with the game.
+                GameInstance.getInstance().OpenLines();
                 var root = ScreenRoot.Create("UI", Layers.IndexOf("UI"));
                 report.Figure("rankings.scroll_bytes", ScrollBytes(root));
             }
