@@ -34,7 +34,7 @@ internal static class GuildHelpScenario
         var signs = hall.BuildAgnet!.UIViewHelper!;
         await game.Until(() => signs.Shown is GuildHelpPaoPao, seconds: 5);
         await game.Frames(2);
-        TheBubbleFloatsClearOfTheCountdown(game, hall);
+        game.AssertBubbleClearOfCountdown(hall);
         await game.Shot("help-bubble");
 
         var asked = EndOnServer(game, hall.GUID);
@@ -55,30 +55,6 @@ internal static class GuildHelpScenario
     /// After a restart the request is still open, the bubble does not come back for the same work, and the other
     /// members' helps follow until the request closes. Then the guild's cards.
     /// </summary>
-    /// <summary>
-    /// The bubble over the building floats above its countdown, so that both read: the box on the screen of the
-    /// bubble's face, which turns to the camera, takes none of the time and its bar.
-    /// </summary>
-    private static void TheBubbleFloatsClearOfTheCountdown(Game game, BuildingNode hall)
-    {
-        const float halfFace = 1.2f;
-        var camera = CameraController.Instance!.curCamera!.Transform;
-        var (up, right) = (
-            Vector3.Transform(Vector3.UnitY, camera.Rotation),
-            Vector3.Transform(Vector3.UnitX, camera.Rotation)
-        );
-        var middle = hall.BuildAgnet!.UIViewHelper!.Shown!.GetTrIn2d()!.Position;
-        var bubble = Box.Empty;
-        foreach (var corner in (Vector3[])[up + right, up - right, -up + right, -up - right])
-            bubble = bubble.Join(game.PointOf(middle + corner * halfFace));
-        var countdown = hall.BuildAgnet.TimeBar!.GetTrIn2d()!;
-        foreach (var part in (string[])["TimeLeft", "Background"])
-        {
-            var box = game.ScreenBox(countdown.FindDeep(part)!.SceneObject);
-            Assert.False(bubble.Overlaps(box), $"The bubble at {bubble} covers the countdown's {part} at {box}.");
-        }
-    }
-
     [Scenario("guild-help", Act = 2)]
     private static async Task TheRequestOutlivesARestart(Game game)
     {

@@ -30,6 +30,16 @@ internal static class BuildQueueScenario
             game.Find<GridLayout>($"{Queue}/BuildList/Grid").OrderedChildren()[0]
         );
 
+        // The mine's store, ready to collect, stays over it while it is upgraded, above the countdown.
+        var mine = game.Building(GoldMine);
+        await game.Until(() =>
+            mine.BuildAgnet?.UIViewHelper?.Shown is KV9.PaoPao
+            && mine.BuildAgnet.TimeBar?.GetTrIn2d() is { } bar
+            && bar.IsAlive()
+        );
+        await game.Frames(2);
+        game.AssertBubbleClearOfCountdown(mine);
+
         var timeLeft = game.Text($"{running}/TimeLabel1");
         await game.Seconds(2);
         Assert.NotEqual(timeLeft, game.Text($"{running}/TimeLabel1"));

@@ -192,6 +192,30 @@ public sealed partial class Game
         Assert.True(faults.Count == 0, $"In {where}: " + string.Join("; ", faults.Take(8)));
     }
 
+    /// <summary>
+    /// The bubble over a building floats above its countdown, so that both read: the box on the screen of the bubble's
+    /// face, which turns to the camera, takes none of the time and its bar.
+    /// </summary>
+    public void AssertBubbleClearOfCountdown(Varnholt.Client.BuildingNode building)
+    {
+        const float halfFace = 1.2f;
+        var camera = KV9.CameraController.Instance!.curCamera!.Transform;
+        var (up, right) = (
+            Vector3.Transform(Vector3.UnitY, camera.Rotation),
+            Vector3.Transform(Vector3.UnitX, camera.Rotation)
+        );
+        var middle = building.BuildAgnet!.UIViewHelper!.Shown!.GetTrIn2d()!.Position;
+        var bubble = Box.Empty;
+        foreach (var corner in (Vector3[])[up + right, up - right, -up + right, -up - right])
+            bubble = bubble.Join(PointOf(middle + corner * halfFace));
+        var countdown = building.BuildAgnet.TimeBar!.GetTrIn2d()!;
+        foreach (var part in (string[])["TimeLeft", "Background"])
+        {
+            var box = ScreenBox(countdown.FindDeep(part)!.SceneObject);
+            Assert.False(bubble.Overlaps(box), $"The bubble at {bubble} covers the countdown's {part} at {box}.");
+        }
+    }
+
     /// <summary>The boxes of a label's printed glyphs in screen pixels, in the order of its text.</summary>
     private static List<Box> Ink(Label label)
     {

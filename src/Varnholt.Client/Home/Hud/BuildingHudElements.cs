@@ -16,9 +16,10 @@ public static class BuildingHudElements
     /// <summary>
     /// How far the countdown's time reaches over its anchor at the building's half height, in UI units: its widget
     /// draws the bar and the time above that point. The help and VIP bubbles, which stand over the building's top,
-    /// are lifted as far again, so that they keep above the countdown at every zoom.
+    /// are lifted as far again, so that they keep above the countdown at every zoom; so are the resource bubble and
+    /// the state tip while a countdown shows.
     /// </summary>
-    private const float CountdownReach = 80;
+    internal const float CountdownReach = 80;
     private const float TimerClearance = 0.5f;
 
     extension(GoPosi3dTo2dHelper helper)

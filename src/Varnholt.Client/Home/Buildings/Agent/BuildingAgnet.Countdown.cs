@@ -34,7 +34,10 @@ public sealed partial class BuildingAgnet
         if (node.m_bInUpgrade && (hasStarted || now > m_cacheCurTime))
             Tick(node);
         if (!node.m_bInUpgrade && m_TimeInfoUI?.IsVisible() == true)
+        {
             m_TimeInfoUI.SetVisible(false);
+            UIViewHelper?.SetCountdownShown(false);
+        }
         m_cacheCurTime = now;
     }
 
@@ -88,6 +91,7 @@ public sealed partial class BuildingAgnet
             CreateTimeBar(node);
         else if (!m_TimeInfoUI.IsVisible())
             ScaleForCamera();
+        UIViewHelper?.SetCountdownShown(m_TimeInfoUI is not null);
 
         var remaining = node.GetUpdateSpareTime();
         var duration = DurationOf(node);
@@ -135,6 +139,7 @@ public sealed partial class BuildingAgnet
     {
         m_isVipRefreshed = false;
         RemoveScaffold();
+        UIViewHelper?.SetCountdownShown(false);
         if (m_TimeInfoUI is not { } bar)
             return;
         m_TimeInfoUI = null;

@@ -93,6 +93,17 @@ public sealed partial class BuildingUIViewHelper
                 name.SetLv(node.level);
                 break;
         }
+        LiftOverCountdown();
+    }
+
+    /// <summary>
+    /// The resource bubble and the state tip stand at the building's bubble height, where a countdown's time and bar
+    /// would cover them, so they float above it while it shows. A widget from the cache keeps no lift of another's.
+    /// </summary>
+    private void LiftOverCountdown()
+    {
+        if (Shown is PaoPao or SmallPaoPao)
+            Shown.ScreenLift = m_isCountdownShown ? BuildingHudElements.CountdownReach : 0;
     }
 
     private void RemoveWidget()

@@ -18,6 +18,9 @@ public sealed partial class BuildingUIViewHelper(
     private bool m_guildHelpSPaoPaoShowFlag;
     private bool m_VipUpdatePaoPaoShowFlag;
 
+    /// <summary>The building's countdown shows, and the bubbles at its bubble height stand above it.</summary>
+    private bool m_isCountdownShown;
+
     private Base3dTo2dType MostUrgent =>
         m_VipUpdatePaoPaoShowFlag ? Base3dTo2dType.VipUpdatePaoPao
         : m_guildHelpSPaoPaoShowFlag ? Base3dTo2dType.GuildHelpPaoPao
@@ -38,6 +41,7 @@ public sealed partial class BuildingUIViewHelper(
         RemoveWidget();
         m_bToggled = m_isSpaceNameMode = m_isNeedJudge = m_buildNameUIShowFlag = false;
         m_ShtoragePaoPao1ShowFlag = m_guildHelpSPaoPaoShowFlag = m_VipUpdatePaoPaoShowFlag = false;
+        m_isCountdownShown = false;
         m_stateTextId = 0;
     }
 
@@ -71,6 +75,13 @@ public sealed partial class BuildingUIViewHelper(
             JudgeUpdateView();
         else if (checkIsVaildState())
             Show(Base3dTo2dType.BuildNameTitle);
+    }
+
+    /// <summary>Whether the building's countdown shows, which the resource bubble and the state tip then float above.</summary>
+    public void SetCountdownShown(bool isShown)
+    {
+        m_isCountdownShown = isShown;
+        LiftOverCountdown();
     }
 
     /// <summary>Hides all widgets, or lets them show again.</summary>
