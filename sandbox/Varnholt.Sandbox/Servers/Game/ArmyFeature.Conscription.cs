@@ -17,14 +17,6 @@ public sealed partial class ArmyFeature
     public const byte Finish = 1;
     public const byte Cancel = 2;
 
-    private static readonly string[] Stones =
-    [
-        PlayerValue.RedStone,
-        PlayerValue.YellowStone,
-        PlayerValue.BlueStone,
-        PlayerValue.GreenStone,
-    ];
-
     private void AnswerConscription(Session session, MSG_REQUEST_HERO_CONSCRIPT request)
     {
         var account = session.Account;
@@ -40,7 +32,7 @@ public sealed partial class ArmyFeature
                 _ => WrongHeroCount,
             };
         if (result == Accepted)
-            session.SendValues([.. Stones, PlayerValue.ConscriptPoint, PlayerValue.Credit]);
+            session.SendValues([.. PlayerValue.Stones, PlayerValue.ConscriptPoint, PlayerValue.Credit]);
         session.Send(Reply(result, request.u8Type, hero, now));
     }
 
@@ -91,13 +83,14 @@ public sealed partial class ArmyFeature
             return Accepted;
         }
         var prices = PricesOf(kind, count);
-        for (var stone = 0; stone < Stones.Length; stone++)
+        for (var stone = 0; stone < PlayerValue.Stones.Length; stone++)
         {
-            if (account.Values.GetValueOrDefault(Stones[stone]) < prices[stone])
+            if (account.Values.GetValueOrDefault(PlayerValue.Stones[stone]) < prices[stone])
                 return TooFewStones;
         }
-        for (var stone = 0; stone < Stones.Length; stone++)
-            account.Values[Stones[stone]] = account.Values.GetValueOrDefault(Stones[stone]) - prices[stone];
+        for (var stone = 0; stone < PlayerValue.Stones.Length; stone++)
+            account.Values[PlayerValue.Stones[stone]] =
+                account.Values.GetValueOrDefault(PlayerValue.Stones[stone]) - prices[stone];
         (hero.SoldierId, hero.SoldierNum, hero.ConscriptNum) = (kind.Id, kept, count);
         hero.ConscriptFinish = now + SecondsFor(kind, count);
         return Accepted;
@@ -128,8 +121,9 @@ public sealed partial class ArmyFeature
         if (hero.ConscriptNum == 0 || hero.ConscriptFinish <= now)
             return NothingRunning;
         var prices = PricesOf(HeroRoster.Soldier(hero.SoldierId)!, hero.ConscriptNum);
-        for (var stone = 0; stone < Stones.Length; stone++)
-            account.Values[Stones[stone]] = account.Values.GetValueOrDefault(Stones[stone]) + prices[stone];
+        for (var stone = 0; stone < PlayerValue.Stones.Length; stone++)
+            account.Values[PlayerValue.Stones[stone]] =
+                account.Values.GetValueOrDefault(PlayerValue.Stones[stone]) + prices[stone];
         (hero.ConscriptNum, hero.ConscriptFinish) = (0, 0);
         return Accepted;
     }

@@ -52,7 +52,7 @@ public sealed partial class ArmyFeature : GameFeature
     public override void SendPlayerData(Session session)
     {
         if (HeroRoster.GiveFirstHeroes(session.Account, Realm.Now))
-            session.SendValues([.. Stones, PlayerValue.ConscriptPoint]);
+            session.SendValues([.. PlayerValue.Stones, PlayerValue.ConscriptPoint]);
         session.Send(new SoldierKindList());
         session.Send(new HeroList(session.Account));
         TellArmies(session);

@@ -32,6 +32,9 @@ public static partial class PlayerValue
     public const string BlueStone = "SlgBlueStone";
     public const string GreenStone = "SlgGreenStone";
 
+    /// <summary>The world map's four stones, red to green: the order of a soldier's prices and of the field table's kinds 10 to 13.</summary>
+    public static readonly string[] Stones = [RedStone, YellowStone, BlueStone, GreenStone];
+
     /// <summary>Reserve soldiers: each soldier conscripted from them costs its kind's points and arrives at once.</summary>
     public const string ConscriptPoint = "u32ConscriptPoint";
 }

@@ -16,15 +16,6 @@ public sealed partial class WorldFeature
     /// <summary>The VIP function that raises a field's output, in whole percent.</summary>
     private const int FieldOutputFunction = 10;
 
-    /// <summary>The player's value that each stone kind of the field table (10 red to 13 green) fills.</summary>
-    private static readonly string[] StoneOfKind =
-    [
-        PlayerValue.RedStone,
-        PlayerValue.YellowStone,
-        PlayerValue.BlueStone,
-        PlayerValue.GreenStone,
-    ];
-
     /// <summary>Pays the whole minutes of output since the last payment; tells the player the stones that rose.</summary>
     /// <returns>Whether the account changed, and so is to be saved.</returns>
     private bool PayFieldOutput(Session session, long now)
@@ -81,7 +72,7 @@ public sealed partial class WorldFeature
                 continue;
             if (fields.GetData(World.FieldIdOf(q, r)) is not { Type: >= 10 and <= 13 } row)
                 continue;
-            var stone = StoneOfKind[row.Type - 10];
+            var stone = PlayerValue.Stones[row.Type - 10];
             // As the cell information rounds it: the bonus of each field on its own, toward zero.
             var perMinute = row.ResPerMinute + row.ResPerMinute * bonus / 100;
             rates[stone] = rates.GetValueOrDefault(stone) + perMinute;
