@@ -3,6 +3,7 @@
 -- the stars of each level from ModuleBattle.allDungeonMainData.
 require("features.main_screen")
 require("features.battle_cards")
+local Rewards = require("features.reward_tips")
 
 local PROGRESS, FIGHT, BRANCH_REWARD = 1820, 1821, 1823
 local LEVELS_PER_CHAPTER, CHAPTERS = 100, 3
@@ -247,13 +248,7 @@ function Main:Act()
 end
 
 --- What a chest, or the won fight of a branch, paid.
-Messages.On(BRANCH_REWARD, function()
-    local rewards = {}
-    for index = 1, MsgBuffer.ParseByte() do
-        rewards[index] = { ItemId = MsgBuffer.ParseUShort(), ItemNum = MsgBuffer.ParseInt() }
-    end
-    Shared("g_LuaHelpToCSharp"):ShowTipReward(rewards, true, nil, nil, false)
-end)
+Messages.On(BRANCH_REWARD, Rewards.ShowPaid)
 
 function Main:RefreshPopupBoss()
     if popup and popup.boss then

@@ -3,7 +3,7 @@ require("features.items")
 require("features.payment")
 require("features.main_screen")
 require("features.tips")
-require("features.reward_tips")
+local Rewards = require("features.reward_tips")
 
 local Module = Shared("ModuleItem")
 local Items = Shared("g_ItemLogic")
@@ -40,13 +40,7 @@ function Items:RespBuyCommodity(result)
 end
 
 --- A chest bought to be opened at once, as the treasury's free box is, shows what it held.
-Messages.On(OPENED_CHEST, function()
-    local rewards = {}
-    for index = 1, MsgBuffer.ParseByte() do
-        rewards[index] = { ItemId = MsgBuffer.ParseUShort(), ItemNum = MsgBuffer.ParseInt() }
-    end
-    Shared("g_LuaHelpToCSharp"):ShowTipReward(rewards, true, nil, nil, false)
-end)
+Messages.On(OPENED_CHEST, Rewards.ShowPaid)
 
 function Module:MSG_REQUEST_USE_ITEM(id, count)
     Messages.Send(USE_ITEM, function()

@@ -132,3 +132,14 @@ function Tips:ShowHeroUpLv(heroIds)
         show({ title = TEXT.levelUp, button = TEXT.ok, contents = contents })
     end
 end
+
+--- Shows what the message being read paid: a byte count, then each item's id and count.
+local function showPaid()
+    local rewards = {}
+    for index = 1, MsgBuffer.ParseByte() do
+        rewards[index] = { ItemId = MsgBuffer.ParseUShort(), ItemNum = MsgBuffer.ParseInt() }
+    end
+    Services:ShowTipReward(rewards, true, nil, nil, false)
+end
+
+return { ShowPaid = showPaid }
