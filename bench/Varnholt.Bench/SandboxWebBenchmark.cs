@@ -35,7 +35,7 @@ internal static class SandboxWebBenchmark
     {
         var http = server.Web.Address;
         LogInAndBuy(http, 0);
-        var stalled = Enumerable.Range(0, StalledBodies).Select(_ => Stall(server.Web.Address)).ToList();
+        var stalled = Enumerable.Range(0, StalledBodies).Select(_ => StalledLogin.Open(server.Web.Address)).ToList();
         try
         {
             var slowest = 0.0;
@@ -94,21 +94,6 @@ internal static class SandboxWebBenchmark
         return request.Succeeded
             ? request.Text
             : throw new InvalidOperationException($"The sandbox did not answer {path}: {request.Error}");
-    }
-
-    /// <summary>A call that sends its head and 6 of the 1,000 bytes that it declares, then nothing.</summary>
-    private static Socket Stall(string address)
-    {
-        var uri = new Uri(address);
-        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
-        socket.Connect(uri.Host, uri.Port);
-        socket.Send(
-            Encoding.ASCII.GetBytes(
-                $"POST {PlatformService.Root}/login HTTP/1.1\r\nHost: {uri.Authority}\r\n"
-                    + "Content-Type: application/x-www-form-urlencoded\r\nContent-Length: 1000\r\n\r\ntype=G"
-            )
-        );
-        return socket;
     }
 
     /// <summary>

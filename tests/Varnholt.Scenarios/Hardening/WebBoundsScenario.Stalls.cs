@@ -1,5 +1,4 @@
 using System.Net.Sockets;
-using System.Text;
 using ORV.Plateform;
 using Varnholt.Client;
 using Varnholt.Protocol;
@@ -19,7 +18,10 @@ internal static partial class WebBoundsScenario
         // Longer than the act, so that every stalled call is still in flight when the player is answered.
         game.Server.Web.BodyWait = TimeSpan.FromMinutes(30);
         game.OwnAccount(Accounts.Veteran);
-        var stalled = Enumerable.Range(0, StalledBodies).Select(_ => Stall(game.Server.Web)).ToList();
+        var stalled = Enumerable
+            .Range(0, StalledBodies)
+            .Select(_ => StalledLogin.Open(game.Server.Web.Address))
+            .ToList();
         try
         {
             // Other calls are answered while they wait, the first among them before the game starts.
@@ -41,20 +43,5 @@ internal static partial class WebBoundsScenario
             foreach (var socket in stalled)
                 socket.Dispose();
         }
-    }
-
-    /// <summary>A login whose head declares 1,000 bytes of body, of which it sends 6.</summary>
-    private static Socket Stall(WebServer web)
-    {
-        var address = new Uri(web.Address);
-        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
-        socket.Connect(address.Host, address.Port);
-        socket.Send(
-            Encoding.ASCII.GetBytes(
-                $"POST {PlatformService.Root}/login HTTP/1.1\r\nHost: {address.Authority}\r\n"
-                    + "Content-Type: application/x-www-form-urlencoded\r\nContent-Length: 1000\r\n\r\ntype=G"
-            )
-        );
-        return socket;
     }
 }
