@@ -66,18 +66,9 @@ public partial class GameAIController
             return;
         var row = EffectRowOf(buff);
         var limit = row?.StackType != BuffStackType.ParticleRotate;
-        var caster = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
         INode? effect = null;
-        if (caster?.aiAgent is { } casterAgent)
-            effect = PlayBuffEffect(
-                casterAgent,
-                (int)buff.BufferMark,
-                row,
-                node.GetPosition(),
-                node,
-                buff.BufferLastTime,
-                limit
-            );
+        if (CasterOf(action) is { } caster)
+            effect = PlayCastBuff(caster, buff, row, node, limit);
         else if (node.aiAgent is { } agent && row is not null)
             agent.OnBuff(row.BaseId, true);
         ShowDebuffCoolDown(node, buff);
@@ -85,6 +76,20 @@ public partial class GameAIController
         if (Stacks(buff, row))
             node.AddStackBuffer(buff, effect, row!.StackType);
     }
+
+    /// <summary>The agent of the node that cast the action's buff, while it stands; none when the action names no caster.</summary>
+    private NodeAgent? CasterOf(in KV_Battle_Action action) =>
+        action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID)?.aiAgent;
+
+    /// <summary>Shows the buff on the node as its caster cast it, for as long as the buff lasts.</summary>
+    private INode? PlayCastBuff(
+        NodeAgent caster,
+        KV_BufferInfo buff,
+        AssetData_Buff.BuffData? row,
+        BaseNode node,
+        bool maxCountLimit
+    ) =>
+        PlayBuffEffect(caster, (int)buff.BufferMark, row, node.GetPosition(), node, buff.BufferLastTime, maxCountLimit);
 
     private static void ShowDebuffCoolDown(BaseNode node, KV_BufferInfo buff)
     {
@@ -148,18 +153,7 @@ public partial class GameAIController
             INode? effect = null;
             if (row.StackType == BuffStackType.ParticleRotate)
             {
-                var caster = action.ObjectPrimaryID == 0 ? null : nodes.FindNode<INode>(action.ObjectPrimaryID);
-                effect = caster?.aiAgent is not { } casterAgent
-                    ? null
-                    : PlayBuffEffect(
-                        casterAgent,
-                        (int)buff.BufferMark,
-                        row,
-                        node.GetPosition(),
-                        node,
-                        buff.BufferLastTime,
-                        false
-                    );
+                effect = CasterOf(action) is { } caster ? PlayCastBuff(caster, buff, row, node, false) : null;
             }
             node.UpdateStackBuffer(buff, effect, row.StackType);
         }
