@@ -58,16 +58,7 @@ public sealed class MinimapLandTests : WorldTest
     public void ThePictureIsMadeOnceAndGoesWithTheBoard()
     {
         var (land, picture) = Paint(GrassWestForestEast(lakeAt: null), guilds: false);
-        land.Paint(
-            Wake(BigWorldSetting.EGridType.Quard, CellSize, GrassWestForestEast(null)),
-            new MiniMap(
-                GameInstance.getInstance(),
-                PoolManager.getInstance(),
-                SharedServices.Get<Live<CameraController>>(),
-                SharedServices.Get<Live<MulTouchGesture>>(),
-                SharedServices.Get<Live<BigWorldMapPanel>>()
-            )
-        );
+        land.Paint(Wake(BigWorldSetting.EGridType.Quard, CellSize, GrassWestForestEast(null)), WorldMiniMap());
         Assert.Same(picture, land.Picture);
         Lifetime.DestroyNow(land.SceneObject);
         Step();
@@ -113,18 +104,19 @@ public sealed class MinimapLandTests : WorldTest
         board.AddComponent<MeshRenderer>().Material = new Material(Shader.Unlit);
         var land = board.AddComponent<MiniMapLand>();
         (land.Passes, land.Grounds, land.PixelsPerCell) = ([Grass, Forest], [Meadow, Woods], Texels);
-        land.Paint(
-            world,
-            new MiniMap(
-                GameInstance.getInstance(),
-                PoolManager.getInstance(),
-                SharedServices.Get<Live<CameraController>>(),
-                SharedServices.Get<Live<MulTouchGesture>>(),
-                SharedServices.Get<Live<BigWorldMapPanel>>()
-            )
-        );
+        land.Paint(world, WorldMiniMap());
         return (land, land.Picture!);
     }
+
+    /// <summary>The minimap of the world's services, which paints the board.</summary>
+    private static MiniMap WorldMiniMap() =>
+        new(
+            GameInstance.getInstance(),
+            PoolManager.getInstance(),
+            SharedServices.Get<Live<CameraController>>(),
+            SharedServices.Get<Live<MulTouchGesture>>(),
+            SharedServices.Get<Live<BigWorldMapPanel>>()
+        );
 
     private static Color Middle(Texture picture, int q, int r) => Texel(picture, q, r, Texels / 2, Texels / 2);
 
