@@ -46,6 +46,11 @@ local STATIC = {
     [1342] = ore(850125, "stone_yellow", YELLOW, 1000, 2),
     [1343] = ore(850126, "stone_blue", BLUE, 1000, 2),
     [1344] = ore(850127, "stone_green", GREEN, 1000, 2),
+    -- Soul stones, which a hero's skin asks for, each with its hero's face.
+    [3001] = { NameID = 865020, Icon = "hero_Knight" },
+    [3002] = { NameID = 865021, Icon = "hero_Ranger" },
+    [3003] = { NameID = 865022, Icon = "hero_Mage" },
+    [3004] = { NameID = 865023, Icon = "hero_Cleric" },
     -- VIP points, used as they are bought.
     [5001] = { NameID = 60545, Icon = "crown", EffectValue = 100 },
     [5002] = { NameID = 60546, Icon = "crown", EffectValue = 500 },

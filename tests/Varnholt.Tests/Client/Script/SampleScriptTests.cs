@@ -1,6 +1,7 @@
 using System.Text;
 using KV9;
 using KV9.Pool;
+using ORV.KVNine.AssetData;
 using ORV.KVNINE.SharedData;
 using Varnholt.Client;
 using Varnholt.Lua;
@@ -66,6 +67,27 @@ public class SampleScriptTests : ScriptTest
         Assert.Equal("5", gold.Text);
         gold.GetComponent<IPointerHandler>()!.OnClick();
         Assert.Equal("spent", gold.Text);
+    }
+
+    /// <summary>
+    /// Every item that the sample's shops sell or its chests drop has a row of its own in the scripts' list, so that no
+    /// purchase or reward shows as a nameless item with the bag's icon.
+    /// </summary>
+    [Fact]
+    public void EveryItemThatIsSoldOrDroppedIsDescribed()
+    {
+        LuaSystem.RunScript("require('features.cells'); require('features.items')");
+        var sold = SampleTables.Get<AssetData_Commodity>().CommodityDataList.Values.Select(row => row.ItemId);
+        var dropped = SampleTables
+            .Get<AssetData_DropRule>()
+            .allInfo.Values.SelectMany(rule => rule.DropRuleItemInfoLst)
+            .Where(drop => drop.Type == (int)AssetData_DropRule.DropRuleItemType.prop)
+            .Select(drop => drop.ItemId);
+        var undescribed = sold.Concat(dropped)
+            .Distinct()
+            .Where(id => Evaluate($"g_UITools:DescribeItem({id}) == g_UITools:DescribeItem(-1)").ToBool())
+            .Order();
+        Assert.Empty(undescribed);
     }
 
     /// <summary>
