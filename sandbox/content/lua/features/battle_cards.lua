@@ -67,9 +67,11 @@ function Hud:ShowCards()
     local watching = self:IsWatching()
     local ground = not watching and not bar.over and self:GroundText()
     self:SetActive("Ground", ground and true or false)
-    if ground then
+    -- The cards are shown again with every unit sent down: the words are read only when they change.
+    if ground and ground ~= bar.groundShown then
         self:SetText("Ground", Text(ground))
     end
+    bar.groundShown = ground or bar.groundShown
     -- The energy bar only pays for spells: a battle that carries none, as the lanes and the royale, leaves it out.
     self:SetActive("Energy", not watching and self:CarriesSpells())
     for slot = 1, SPELLS do
