@@ -64,6 +64,9 @@ internal static class RewardsScenario
             .ToList();
         Assert.Equal(8, tiles.Count);
         Assert.All(tiles, tile => Assert.Equal(tile, tile.Intersect(board)));
+        // Today's rewards stand under a caption of their own, and no caption on the page is left blank.
+        Assert.Equal("Today's reward", game.Text($"{Bonus}/EightDayPage/RewardsLabel"));
+        game.AssertNoBlankLabels($"{Bonus}/EightDayPage");
         await game.Shot("eight-day");
 
         var gold = veteran.Values[PlayerValue.Money];

@@ -90,6 +90,17 @@ public sealed partial class Game
         Assert.True(faint.Count == 0, $"Too faint on {holder.Path}'s background: " + string.Join(", ", faint));
     }
 
+    /// <summary>Fails when a label shown below an object prints nothing: a caption that the player finds blank.</summary>
+    public void AssertNoBlankLabels(string path)
+    {
+        var blank = Find(path)
+            .GetComponentsInChildren<Label>()
+            .Where(label => IsShown(label.SceneObject) && Markup.Strip(label.Text).Trim().Length == 0)
+            .Select(label => label.SceneObject.Path)
+            .ToList();
+        Assert.True(blank.Count == 0, $"Blank labels on {path}: " + string.Join(", ", blank));
+    }
+
     /// <summary>
     /// Fails when two labels that print one figure between them, such as a score and the score it goes to, stand
     /// further apart than any two glyphs inside either of them.
