@@ -300,6 +300,25 @@ public sealed partial class BigWorldCell
     public bool CheckIsInnerPosi(short Q, short R) =>
         IsBigSize() ? q <= Q && Q < q + m_size.X && r <= R && R < r + m_size.Y : Q == PositionQ && R == PositionR;
 
+    /// <summary>Appends the keys of the cells that <see cref="CheckIsInnerPosi"/> holds to be the cell's own.</summary>
+    internal void AddInnerKeys(List<int> into)
+    {
+        if (!IsBigSize())
+        {
+            if (Located is { } record)
+                into.Add(BigWorldDB.BuildGridKey(record.q, record.r));
+            return;
+        }
+        for (var i = 0; i < m_size.X; i++)
+        {
+            for (var j = 0; j < m_size.Y; j++)
+                into.Add(BigWorldDB.BuildGridKey(q + i, r + j));
+        }
+    }
+
+    /// <summary>The cells that a fortress's corners cover, along q and along r; one by one for other cells.</summary>
+    internal (int X, int Y) Size => m_size;
+
     public Vector3 GetCenterPosi() =>
         m_pGrid.GetGridPos(q, r) + new Vector3(m_size.X, 0, m_size.Y) * m_pGrid.HalfCellSzie;
 

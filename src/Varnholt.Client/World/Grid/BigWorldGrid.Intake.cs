@@ -84,7 +84,10 @@ public sealed partial class BigWorldGrid
     private void KnowField(int key, BigWorldDB.BaseDBData record)
     {
         var known = m_vKnown[key];
-        known.IsFortress = record.IsFortress;
+        if (record.IsFortress)
+            m_vKnownFortresses.Add(key);
+        else
+            m_vKnownFortresses.Remove(key);
         CountFieldModel(ref known, record);
         m_vKnown[key] = known;
     }

@@ -14,6 +14,14 @@ public sealed partial class BigWorldGrid
     /// <summary>Every cell reported, by key, with what the grid keeps of it whether a view shows it or not.</summary>
     private readonly Dictionary<int, KnownCell> m_vKnown = [];
 
+    // The outline rebuild tells a fortress and a forgotten cell among the land by these, which it copies under the
+    // lock, rather than by a lookup in the registry for every cell of the land.
+    /// <summary>The known cells whose record is a fortress.</summary>
+    private readonly HashSet<int> m_vKnownFortresses = [];
+
+    /// <summary>Cells that were forgotten while they lay in the own land, and are not known again.</summary>
+    private readonly HashSet<int> m_vForgottenLand = [];
+
     /// <summary>The views, by key: the cells in view and those that wait to be unbound.</summary>
     private readonly Dictionary<int, BigWorldCell> m_vCells = [];
 
@@ -43,10 +51,9 @@ public sealed partial class BigWorldGrid
     /// <summary>The views in view after the last culling pass and the intake since. Read it under the lock.</summary>
     public List<BigWorldCell> ActiveCells => m_vActiveCells;
 
-    /// <summary>What the grid keeps of a known cell: whether it is a fortress's corner, and the field model it counts for.</summary>
+    /// <summary>What the grid keeps of a known cell: the field model it counts for.</summary>
     private struct KnownCell
     {
-        public bool IsFortress;
         public string? FieldModel;
     }
 
@@ -89,6 +96,7 @@ public sealed partial class BigWorldGrid
         if (m_vKnown.ContainsKey(key))
             return false;
         m_vKnown[key] = default;
+        m_vForgottenLand.Remove(key);
         BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
         var bucketKey = BucketKey(q, r);
         if (!m_vCellIndex.TryGetValue(bucketKey, out var bucket))
@@ -103,6 +111,9 @@ public sealed partial class BigWorldGrid
         if (m_vKnown.Remove(key, out var known))
         {
             UncountFieldModel(known);
+            m_vKnownFortresses.Remove(key);
+            if (m_vPowerArea.Contains(key) || m_vMyPowerArea.Contains(key))
+                m_vForgottenLand.Add(key);
             BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
             if (m_vCellIndex.TryGetValue(BucketKey(q, r), out var bucket))
                 bucket.Remove(key);

@@ -5,8 +5,6 @@ namespace KV9;
 public sealed partial class BigWorldGrid
 {
     private const float GuildLift = 0.2f;
-    private const float OwnFieldLift = 0.3f;
-    private const float GuildStep = 0.01f;
     private const int SparePoolLimit = 10;
 
     private static readonly Stack<List<Vector3>> ms_SparePointLists = new(SparePoolLimit);
@@ -14,21 +12,12 @@ public sealed partial class BigWorldGrid
     private readonly List<int> m_vFortArea = new(9);
     private readonly HashSet<int> m_vPowerArea = [];
     private readonly HashSet<int> m_vMyPowerArea = [];
-    private readonly Dictionary<int, List<Vector3>> m_EnemyConsoriaForTemp = new(5);
-    private readonly List<int> m_EnemyOrder = new(5);
     private List<int> m_OutlinedGuilds = new(5);
-    private List<int> m_WorkOutlinedGuilds = new(5);
     private List<Vector3> m_AreaMePower = [];
-    private readonly List<Vector3> m_AreaOutlinePoints = [];
-    private readonly List<Vector3> m_OwnFieldPoints = [];
     private readonly List<int> m_vRemovedOwn = [];
 
-    // The worker fills these builders and the point list outside the lock, then swaps them with the shown ones.
     private AreaOutline m_pAreaOultine = new();
     private AreaOutline m_pAreaOultineMe = new();
-    private AreaOutline m_WorkOutline = new();
-    private AreaOutline m_WorkOutlineMe = new();
-    private List<Vector3> m_WorkMePower = [];
     private int m_nVisit;
 
     private bool m_bShowGridOutline;
@@ -142,17 +131,23 @@ public sealed partial class BigWorldGrid
         return false;
     }
 
+    /// <summary>
+    /// Takes the own fields that an own fortress in view covers out of the own player's land. It walks the fortresses'
+    /// footprints, not the land, since a rebuild calls it under the lock.
+    /// </summary>
     public void RemoveForstAreaFormmMyPowerArea()
     {
         m_vRemovedOwn.Clear();
-        foreach (var key in m_vMyPowerArea)
+        var ownGuild = ConsortiaModuleForLua.consortiaId;
+        foreach (var fortress in m_vActiveConsortiaCell.Values)
         {
-            if (CheckIsMyConsoritaCell((short)(key >> 16), (short)key))
-                m_vRemovedOwn.Add(key);
+            if (fortress.GuildId == ownGuild)
+                fortress.AddInnerKeys(m_vRemovedOwn);
         }
+        var removed = false;
         foreach (var key in m_vRemovedOwn)
-            m_vMyPowerArea.Remove(key);
-        if (m_vRemovedOwn.Count > 0)
+            removed |= m_vMyPowerArea.Remove(key);
+        if (removed)
             m_bDirty |= Outline;
     }
 
@@ -191,144 +186,6 @@ public sealed partial class BigWorldGrid
         {
             if (ms_SparePointLists.Count < SparePoolLimit)
                 ms_SparePointLists.Push(list);
-        }
-    }
-
-    /// <summary>Under the lock: copies out what the outlines are made of, so that building them needs no lock.</summary>
-    private void GatherOutlinePoints()
-    {
-        var anchor = GetGridPos(m_pDB?.FortX ?? -1, m_pDB?.FortY ?? -1);
-        m_AreaOutlinePoints.Clear();
-        m_OwnFieldPoints.Clear();
-        m_WorkMePower.Clear();
-        foreach (var key in m_vPowerArea)
-        {
-            if (!m_vKnown.TryGetValue(key, out var known))
-                continue;
-            BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
-            if (known.IsFortress)
-            {
-                AddFortressCorners(q, r, anchor, m_AreaOutlinePoints);
-                AddFortressCorners(q, r, Vector3.Zero, m_WorkMePower);
-                continue;
-            }
-            var corner = GetGridPos((short)q, (short)r);
-            m_AreaOutlinePoints.Add(corner - anchor);
-            m_WorkMePower.Add(corner);
-        }
-        if (game.gameSetting.IsShowMyFieldArea && m_vMyPowerArea.Count > 0)
-        {
-            RemoveForstAreaFormmMyPowerArea();
-            foreach (var key in m_vMyPowerArea)
-            {
-                if (!m_vKnown.TryGetValue(key, out var known) || known.IsFortress)
-                    continue;
-                BigWorldDB.ConverGridKeyToQR(key, out var q, out var r);
-                var corner = GetGridPos((short)q, (short)r);
-                m_OwnFieldPoints.Add(corner - anchor);
-                m_WorkMePower.Add(corner);
-            }
-        }
-
-        m_EnemyOrder.Clear();
-        var ownGuild = ConsortiaModuleForLua.consortiaId;
-        foreach (var cell in m_vActiveCells)
-        {
-            var guild = cell.MainDB?.ConsortiaID ?? cell.ResourceData?.ConsortiaID;
-            if (guild is not { } id || id < 1 || id == ownGuild)
-                continue;
-            if (!m_EnemyConsoriaForTemp.TryGetValue(id, out var points))
-            {
-                m_EnemyConsoriaForTemp[id] = points = NewConsoriaForTempList();
-                m_EnemyOrder.Add(id);
-            }
-            if (cell.MainDB?.IsFortress == true)
-                cell.AddBlocks(Vector3.Zero, points);
-            else
-                points.Add(GetGridPos(cell.q, cell.r));
-        }
-        m_nGatheredVisit = m_nVisit;
-    }
-
-    private int m_nGatheredVisit;
-
-    /// <summary>Outside the lock: builds both layers in the worker's builders, then swaps them in.</summary>
-    private void BuildOutlines()
-    {
-        var setting = m_Setting;
-        if (setting is null)
-            return;
-        var size = m_nCellSize;
-        m_WorkOutlineMe.beginCombine();
-        CombineLayer(m_WorkOutlineMe, m_AreaOutlinePoints, GuildLift, setting.AreaColorMe, setting);
-        CombineLayer(m_WorkOutlineMe, m_OwnFieldPoints, OwnFieldLift, setting.AreaColorPlayer, setting);
-        m_WorkOutlineMe.endCombine();
-
-        m_WorkOutline.beginCombine();
-        for (var g = 0; g < m_EnemyOrder.Count; g++)
-        {
-            var points = m_EnemyConsoriaForTemp[m_EnemyOrder[g]];
-            points[0] = points[0] with { Y = points[0].Y + GuildStep * g };
-            m_WorkOutline.combineRectData(
-                points,
-                setting.AreaColorOhter,
-                setting.AreaColorOtherOutline,
-                size,
-                size,
-                setting.AreaExpand,
-                setting.AreaOutlineWidth,
-                setting.AreaSegment,
-                setting.AreaRayLight,
-                setting.AreaRaySlope
-            );
-            CacheConsoriaForTempList(points);
-        }
-        m_WorkOutline.endCombine();
-        m_EnemyConsoriaForTemp.Clear();
-        m_WorkOutlinedGuilds.Clear();
-        m_WorkOutlinedGuilds.AddRange(m_EnemyOrder);
-
-        lock (m_UpdateLock)
-        {
-            if (m_nGatheredVisit != m_nVisit)
-                return;
-            (m_pAreaOultine, m_WorkOutline) = (m_WorkOutline, m_pAreaOultine);
-            (m_pAreaOultineMe, m_WorkOutlineMe) = (m_WorkOutlineMe, m_pAreaOultineMe);
-            (m_AreaMePower, m_WorkMePower) = (m_WorkMePower, m_AreaMePower);
-            (m_OutlinedGuilds, m_WorkOutlinedGuilds) = (m_WorkOutlinedGuilds, m_OutlinedGuilds);
-        }
-    }
-
-    /// <summary>
-    /// A layer is united whole: combined in parts, the parts would each draw a border along their seams, through the
-    /// middle of the territory. The union takes ten thousand cells in time that grows with their number.
-    /// </summary>
-    private static void CombineLayer(
-        AreaOutline builder,
-        List<Vector3> points,
-        float lift,
-        Color inner,
-        BigWorldSetting setting
-    )
-    {
-        if (points.Count > 0)
-        {
-            var part = NewConsoriaForTempList();
-            part.AddRange(points);
-            part[0] = part[0] with { Y = part[0].Y + lift };
-            builder.combineRectData(
-                part,
-                inner,
-                setting.AreaColorMeOutline,
-                setting.CellSize,
-                setting.CellSize,
-                setting.AreaExpand,
-                setting.AreaOutlineWidth,
-                setting.AreaSegment,
-                setting.AreaRayLight,
-                setting.AreaRaySlope
-            );
-            CacheConsoriaForTempList(part);
         }
     }
 

@@ -98,6 +98,8 @@ public sealed partial class BigWorldGrid
                 cell.Destroy();
             m_vCells.Clear();
             m_vKnown.Clear();
+            m_vKnownFortresses.Clear();
+            m_vForgottenLand.Clear();
             m_vCellIndex.Clear();
             m_vActiveCells.Clear();
             m_vRemoveCells.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using KV9;
 using Slg;
 using Varnholt.Client;
@@ -205,6 +206,66 @@ public sealed class WorldGridTests : WorldTest
         Assert.Equal(0, grid.WorkFlag);
         Assert.Contains(grid.ActiveCells, cell => (cell.q, cell.r) == (50, 50));
         Assert.Contains(BigWorldDB.BuildGridKey(50, 51), grid.ActiveKeys);
+    }
+
+    [Fact]
+    public void AnOutlineRebuildUnderWayLeavesTheLockToTheFrame()
+    {
+        ConsortiaModuleForLua.consortiaId = 4;
+        var grid = Wake(BigWorldSetting.EGridType.Quard).Grid;
+        grid.OnEnter();
+        // Another guild's fortress is bound to its view as it comes, and shows once culled.
+        grid.OnAddMapData([Field(10, 10, 4, 0, 1), Field(11, 10, 4, 0, 1), Fortress(50, 50, 7)]);
+        var over = grid.GetGridPos(50, 50);
+        grid.SetCamera(LookingDown(over, 600), over + new Vector3(0, 600, 0), -Vector3.UnitY);
+        grid.SetRefreshDirty();
+        grid.OnProcess(0);
+        Assert.Contains(grid.ActiveCells, cell => (cell.q, cell.r) == (50, 50));
+
+        // The other guild's outline takes a list from the shared pool: held here, it stops the rebuild in its work.
+        var pool = typeof(BigWorldGrid)
+            .GetField("ms_SparePointLists", BindingFlags.Static | BindingFlags.NonPublic)!
+            .GetValue(null)!;
+        grid.ForceSetDirty();
+        var rebuild = new Thread(() => grid.OnProcess(0));
+        bool stopped,
+            lockFree;
+        lock (pool)
+        {
+            rebuild.Start();
+            stopped = SpinWait.SpinUntil(() => rebuild.ThreadState.HasFlag(ThreadState.WaitSleepJoin), Patience.Long);
+            lockFree = Monitor.TryEnter(grid.UpdateLock);
+            if (lockFree)
+                Monitor.Exit(grid.UpdateLock);
+        }
+        rebuild.Join();
+
+        Assert.True(stopped, "The rebuild never waited for the pool.");
+        Assert.True(lockFree, "The rebuild held the update lock while it placed and built its outlines.");
+        Assert.Equal([7], grid.OutlinedGuilds);
+    }
+
+    [Fact]
+    public void TheLandsOutlineTakesAFortressWholeAndTheFieldsItCoversOnce()
+    {
+        ConsortiaModuleForLua.consortiaId = 4;
+        var grid = Wake(BigWorldSetting.EGridType.Quard).Grid;
+        grid.OnEnter();
+        // A field of the land that the fortress then covers is forgotten with the fortress's other cells.
+        grid.OnAddMapData([Field(10, 10, 4, 99, 1), Field(21, 21, 4, 99, 1)]);
+        grid.OnAddMapData([Fortress(20, 20, 4)]);
+        grid.ForceSetDirty();
+        grid.OnProcess(0);
+
+        var expected = new List<Vector3> { grid.GetGridPos(10, 10) };
+        for (short q = 20; q < 23; q++)
+        {
+            for (short r = 20; r < 23; r++)
+                expected.Add(grid.GetGridPos(q, r));
+        }
+        var points = new List<Vector3>();
+        grid.AddMyOutlinePoints(points.AddRange);
+        Assert.Equal(expected.OrderBy(p => p.X).ThenBy(p => p.Z), points.OrderBy(p => p.X).ThenBy(p => p.Z));
     }
 
     private static BigWorldDB.FieldDB Field(short q, short r, int guild, long user, sbyte type) =>
