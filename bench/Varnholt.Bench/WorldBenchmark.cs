@@ -180,19 +180,27 @@ internal static class WorldBenchmark
         for (var rebuild = 0; rebuild < 10; rebuild++)
         {
             var longest = 0.0;
+            var watching = false;
             grid.ForceSetDirty();
             var worker = Task.Run(() =>
             {
-                var took = Stopwatch.StartNew();
+                // The rebuild takes the lock first thing. Started at once, it may take it and let it go while the main
+                // thread is still handing the task over, and a rebuild that did its work under the lock reads as no wait.
+                while (!Volatile.Read(ref watching))
+                    Thread.SpinWait(1);
+                var start = Stopwatch.GetTimestamp();
                 grid.OnProcess(0);
-                return took.Elapsed.TotalSeconds;
+                return Stopwatch.GetElapsedTime(start).TotalSeconds;
             });
             while (!worker.IsCompleted)
             {
-                var wait = Stopwatch.StartNew();
+                var asked = Stopwatch.GetTimestamp();
                 lock (grid.UpdateLock)
-                    longest = Math.Max(longest, wait.Elapsed.TotalSeconds);
-                Thread.SpinWait(200);
+                    longest = Math.Max(longest, Stopwatch.GetElapsedTime(asked).TotalSeconds);
+                Volatile.Write(ref watching, true);
+                // About a microsecond: the lock is asked for often enough to meet a hold of a few microseconds, and
+                // left free for the rebuild nearly all of the time.
+                Thread.SpinWait(20);
             }
             (least, shortest) = (Math.Min(least, longest), Math.Min(shortest, worker.Result));
         }
