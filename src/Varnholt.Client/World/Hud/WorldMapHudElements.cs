@@ -6,6 +6,7 @@ public static class WorldMapHudElements
     private const string LevelBadgeTemplate = GoPosi3dTo2dHelper.Templates + "MonsterLeveLInfo.prefab";
     private const string UnionGarrisonTemplate = GoPosi3dTo2dHelper.Templates + "Guild_paopao2.prefab";
     private const string OtherGarrisonTemplate = GoPosi3dTo2dHelper.Templates + "Guild_paopao1.prefab";
+    private const string TroopTipTemplate = GoPosi3dTo2dHelper.Templates + "TroopTip.prefab";
 
     extension(GoPosi3dTo2dHelper helper)
     {
@@ -62,17 +63,21 @@ public static class WorldMapHudElements
             }
         }
 
+        /// <summary>
+        /// A tip for a march's hero, kept or new. Only one that waits for its widget asks, as the widget comes, whether
+        /// the map still shows; a kept tip comes with its widget and makes no delegate for that, since every march that
+        /// comes into view on a pan takes one.
+        /// </summary>
         public GuildTroopTip? CreateGuildTroopTip(Transform? anchor, Vector3 offset)
         {
             if (anchor.IsMissing() || !helper.IsOnWorldMap())
                 return null;
-            var tip = helper.Create<GuildTroopTip>(
-                Base3dTo2dType.GuildTroopTip,
-                GoPosi3dTo2dHelper.Templates + "TroopTip.prefab",
+            var tip = helper.Enlist(
+                helper.SpawnBuildingHudObj(Base3dTo2dType.GuildTroopTip) as GuildTroopTip ?? new(),
                 anchor,
-                offset,
-                helper.IsOnWorldMap
+                offset
             );
+            helper.Furnish(tip, TroopTipTemplate, tip.GetTrIn2d() is null ? helper.IsOnWorldMap : null);
             tip.Reset();
             return tip;
         }
@@ -92,7 +97,9 @@ public static class WorldMapHudElements
                 : helper.SpawnBuildingHudObj(Base3dTo2dType.OtherTroopGarrisonUI) as BaseTroopGarrisonUI
                     ?? new BaseTroopGarrisonUI();
             var template = isUnionStyle ? UnionGarrisonTemplate : OtherGarrisonTemplate;
-            helper.Furnish(helper.Enlist(row, anchor, offset), template, helper.IsOnWorldMap, onReady);
+            // As for a troop's tip, a kept row comes with its widget and makes no delegate for the widget's coming.
+            Func<bool>? wanted = row.GetTrIn2d() is null ? helper.IsOnWorldMap : null;
+            helper.Furnish(helper.Enlist(row, anchor, offset), template, wanted, onReady);
             return row;
         }
 

@@ -97,6 +97,42 @@ public sealed class MapElementTests : UIRootTest
             Elements.CreateGuildMonsterLevelUI(anchor, Vector3.One, kind);
     }
 
+    /// <summary>
+    /// Marches come into view with their heroes all through a pan, and troops arrive on cells in view: a tip or a
+    /// garrison row that was released serves the next one with its widget, and taking it makes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("tip")]
+    [InlineData("own row")]
+    [InlineData("other row")]
+    public void AKeptTipOrGarrisonRowServesTheNextAnchorWithItsWidgetAndMakesNothing(string kind)
+    {
+        Provide(Templates + "TroopTip.prefab");
+        Provide(Templates + "Guild_paopao1.prefab");
+        Provide(Templates + "Guild_paopao2.prefab");
+        NodeTest.StateOf(GameInstance.getInstance()) = EGameState.BIGWORLD;
+        var (first, second) = (Elements.SpawnHiddenGoObj().Transform, new SceneObject("hero").Transform);
+        second.Position = new Vector3(5, 0, 7);
+        var element = Take(first)!;
+        var widget = element.GetTrIn2d();
+        Elements.ReSpawnBuildingKitObj(element);
+        Elements.ReSpawnBuildingKitObj(Take(first));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var reused = Take(second)!;
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(element, reused);
+        Assert.NotNull(widget);
+        Assert.Same(widget, reused.GetTrIn2d());
+        Assert.Equal((second, 0L), (reused.GetTrIn3d(), made));
+
+        Base3dTo2d? Take(Transform anchor) =>
+            kind == "tip"
+                ? Elements.CreateGuildTroopTip(anchor, Vector3.Up)
+                : Elements.CreateTroopGarrisonUI(kind == "own row", anchor, Vector3.Up, null);
+    }
+
     [Fact]
     public void ReleasingEveryElementAtOnceMakesNothing()
     {
