@@ -32,6 +32,17 @@ internal static class SeasonScenario
         // The list's shade dims the whole screen, though the page that holds it lies off the screen's middle.
         var screen = new Box(Vector2.Zero, Screen.Size);
         Assert.Equal(screen, game.ScreenBox($"{Bonus}/RewardPanel/Shade").Intersect(screen));
+        // It is headed as what it is, and its heading keeps clear of the first band.
+        Assert.Equal("Season rank rewards", game.Text($"{Bonus}/RewardPanel/Heading"));
+        var firstBand = game.Find($"{Bonus}/RewardPanel/Bands")
+            .Transform.Children.ToArray()
+            .First(row => row.SceneObject.ActiveSelf)
+            .SceneObject;
+        game.AssertInkClearOf(
+            game.Find<Label>($"{Bonus}/RewardPanel/Heading"),
+            game.ScreenBox(firstBand),
+            firstBand.Path
+        );
         await game.Shot("rank-rewards");
         await game.Tap($"{Bonus}/RewardPanel/Btn_1");
         await game.UntilHidden($"{Bonus}/RewardPanel");
