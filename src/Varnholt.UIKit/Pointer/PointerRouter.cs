@@ -87,13 +87,15 @@ public sealed partial class PointerRouter : Component
     /// Whether the wheel at the mouse is the UI's: over a view that scrolls, which it turns, or over any widget of a
     /// panel that does not pass the wheel on (<see cref="Panel.PassesWheel"/>). Only where no panel takes it does the
     /// scene get it, so that a dialog over a map does not zoom the map, while a crowd of tips on the map does not keep
-    /// it from zooming.
+    /// it from zooming. A locked subtree, such as a panel sliding shut, covers the scene from the wheel as it does from
+    /// taps, though its own views no longer scroll.
     /// </summary>
     public static bool IsWheelForUI =>
         Input.Touches.IsEmpty
-        && ObjectAt(Input.MousePosition) is { } over
+        && Raycast(Input.MousePosition)
+        && LastHit.SceneObject is var over
         && (
-            ScrollHandle.ViewAround(over) is not null
+            (!InputLock.Holds(over.Transform) && ScrollHandle.ViewAround(over) is not null)
             || UITree.FindEnabledAbove<Panel>(over.Transform) is not { PassesWheel: true }
         );
 
@@ -108,6 +110,13 @@ public sealed partial class PointerRouter : Component
         LastHit = hit;
         return true;
     }
+
+    /// <summary>
+    /// What a pointer at a screen position would act on: the collider seen on top, and nothing where that lies in a
+    /// locked subtree. Checks that ask whether a player can reach a control ask this, so that they agree with input.
+    /// </summary>
+    public static SceneObject? ObjectAt(Vector2 position) =>
+        Raycast(position) && !InputLock.Holds(LastHit.Transform) ? LastHit.SceneObject : null;
 
     /// <summary>Where a screen position lies in an object's own plane, in its own space.</summary>
     public static Vector2? PointOn(Transform surface, Vector2 screenPosition)
@@ -211,10 +220,6 @@ public sealed partial class PointerRouter : Component
         fingers.Add(new PointerState(id));
         return fingers[^1];
     }
-
-    /// <summary>What takes input at a position: nothing where a locked subtree is on top.</summary>
-    private static SceneObject? ObjectAt(Vector2 position) =>
-        Raycast(position) && !InputLock.Holds(LastHit.Transform) ? LastHit.SceneObject : null;
 
     private static void Track(PointerState pointer, Vector2 position, SceneObject? over)
     {

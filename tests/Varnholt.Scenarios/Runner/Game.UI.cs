@@ -188,18 +188,26 @@ public sealed partial class Game
         if (PointerRouter.IsInputForbidden || PointerRouter.Main is not { IsActiveAndEnabled: true })
             return (null, "gets no input, since UI input is switched off");
 
+        // The router's own answer, so that a control of a panel sliding shut, which covers but takes nothing, is
+        // out of reach here as it is for the player.
         foreach (var point in AimPoints.Select(fraction => PointIn(target, fraction)))
         {
             if (
                 new Box(Vector2.Zero, Screen.Size).Contains(point)
-                && PointerRouter.Raycast(point)
-                && Serves(PointerRouter.LastHit.Transform, target)
+                && PointerRouter.ObjectAt(point) is { } reached
+                && Serves(reached.Transform, target)
             )
                 return (point, "keeps moving");
         }
-        return PointerRouter.Raycast(PointIn(target, AimPoints[0]))
-            ? (null, $"is covered, clipped or disabled; the pointer finds {PointerRouter.LastHit.SceneObject.Path}")
-            : (null, "is off the screen, clipped, or has no enabled collider");
+        if (!PointerRouter.Raycast(PointIn(target, AimPoints[0])))
+            return (null, "is off the screen, clipped, or has no enabled collider");
+        var found = PointerRouter.LastHit.Transform;
+        return InputLock.Holds(found)
+            ? (
+                null,
+                $"lies where input is locked, as in a panel that is closing; the pointer finds {found.SceneObject.Path}"
+            )
+            : (null, $"is covered, clipped or disabled; the pointer finds {found.SceneObject.Path}");
     }
 
     /// <summary>An object without a collider of its own, such as a button's holder, is tapped through one below it.</summary>

@@ -131,7 +131,8 @@ internal sealed class Monkey
             return false;
         InputFeed.MoveMouse(point);
         InputFeed.PressMouse();
-        Pressed?.Invoke(hit);
+        // What the press lands on is what the router gives it: nothing on a panel that is closing.
+        Pressed?.Invoke(PointerRouter.ObjectAt(point));
         return true;
     }
 

@@ -200,7 +200,7 @@ internal static class RechargeShopScenario
         await game.Shot("truce");
 
         // The truces' tab tapped as the closed treasury slides away, from another tab, opens nothing and breaks
-        // nothing.
+        // nothing: the closing treasury takes no taps, so no step may count its tab as within reach.
         const string truces = $"{Shop}/TagPage_1/Tag5";
         await game.Tap($"{Shop}/TagPage_1/Tag4");
         await game.UntilShown($"{Shop}/card_5301_5_-5");
@@ -208,15 +208,11 @@ internal static class RechargeShopScenario
         await game.Press(Key.Escape);
         for (var frames = 0; frames < 30 && game.IsShown(truces); frames++)
         {
-            if (!game.CanTap(truces))
-            {
-                await game.Frames();
-                continue;
-            }
+            Assert.False(game.CanTap(truces), "A tab of the closing treasury counts as within reach.");
             await game.QuickTap(game.PointOf(truces));
             tapped++;
         }
-        Assert.True(tapped > 0, "The closing treasury's tabs were never within reach.");
+        Assert.True(tapped > 0, "The treasury was gone before its tabs could be tapped as it closed.");
         await game.UntilHidden(Shop);
         await game.Tap("MainPanel/Recharge");
         await game.UntilShown($"{Shop}/TagPage_1/Tag4");

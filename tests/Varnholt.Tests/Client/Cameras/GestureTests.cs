@@ -53,13 +53,22 @@ public sealed class GestureTests : CameraRigTest
 
     /// <summary>
     /// A march's tip is a button on a panel that hangs over the scene: the wheel over it still zooms. A list that
-    /// scrolls keeps the wheel, and so does a button of any other panel, a dialog's over the map.
+    /// scrolls keeps the wheel, and so does a button of any other panel, a dialog's over the map, also while it slides
+    /// shut and takes no taps: it still covers the map, as it does from a tap.
     /// </summary>
     [Theory]
-    [InlineData(true, false, 7.5f)]
-    [InlineData(true, true, 0)]
-    [InlineData(false, false, 0)]
-    public void TheWheelZoomsOverATipButNotOverADialogOrAList(bool overTheScene, bool inAList, float farther)
+    [InlineData(true, false, false, 7.5f)]
+    [InlineData(true, true, false, 0)]
+    [InlineData(false, false, false, 0)]
+    [InlineData(false, false, true, 0)]
+    [InlineData(false, true, true, 0)]
+    [InlineData(true, false, true, 7.5f)]
+    public void TheWheelZoomsOverATipButNotOverADialogOrAList(
+        bool overTheScene,
+        bool inAList,
+        bool closing,
+        float farther
+    )
     {
         var root = ScreenRoot.Create("UI", Layers.IndexOf("UI"));
         var holder = UITree.AddChild<Panel>(root.SceneObject, "Holder");
@@ -69,6 +78,8 @@ public sealed class GestureTests : CameraRigTest
         var tip = UITree.AddChild<Widget>(holder.SceneObject, "Tip");
         tip.Size = new Vector2(200, 200);
         tip.SceneObject.AddComponent<PointerListener>();
+        if (closing)
+            InputLock.Lock(holder.SceneObject);
         Frames(() => InputFeed.MoveMouse(Screen.Size / 2));
         Assert.True(PointerRouter.IsOverUI);
 
