@@ -214,25 +214,26 @@ public sealed class Toast : Component
     {
         if (ScreenRoot.Main is not { } root || Frame is not { } frame)
             return;
+        var screen = ScreenAreas.ScreenOf(root);
         ScreenAreas.Gather(root, Seen);
+        LeaveOutBackdrops(screen);
         if (keptClear?.Invoke() is { IsEmpty: false } kept)
             Seen.Add(new ScreenArea(root.SceneObject, kept, AreaKind.Control));
-        var screen = ScreenAreas.ScreenOf(root);
         var size = GroupSize(frame);
         var drop = new Vector2(0, DropBelowMiddle);
         // Spots are the middle of the plates together, which lies off the newest's position when its pivot is not in
         // its middle, or when the earlier plate stands above it.
         var middle = frame.LocalBox.Center + drop;
         var here = ToRoot(root, frame) + middle;
-        if (!force && Cost(Box.Around(here, size), screen) == 0)
+        if (!force && Cost(Box.Around(here, size)) == 0)
             return;
 
         var best = here;
-        var least = force ? float.MaxValue : Cost(Box.Around(here, size), screen);
+        var least = force ? float.MaxValue : Cost(Box.Around(here, size));
         ListSpots(screen, size);
         foreach (var spot in Spots)
         {
-            var cost = Cost(Box.Around(spot, size), screen);
+            var cost = Cost(Box.Around(spot, size));
             if (cost < least)
                 (best, least) = (spot, cost);
         }
@@ -271,15 +272,13 @@ public sealed class Toast : Component
         Spots.Sort((a, b) => Vector2.DistanceSquared(a, Home).CompareTo(Vector2.DistanceSquared(b, Home)));
     }
 
-    /// <summary>The weighted area that a message there would cover; what fills most of the screen is a backdrop, and free.</summary>
-    private float Cost(Box spot, Box screen)
+    /// <summary>The weighted area that a message there would cover.</summary>
+    private float Cost(Box spot)
     {
         var padded = spot.Inset(new Vector2(-Gap));
         var cost = 0f;
         foreach (var area in Seen)
         {
-            if (area.Owner.Transform.IsChildOf(Transform) || IsBackdrop(area.Box, screen))
-                continue;
             var covered = padded.Intersect(area.Box);
             if (!covered.IsEmpty)
                 cost += covered.Size.X * covered.Size.Y * Weight(area.Kind);
@@ -287,6 +286,23 @@ public sealed class Toast : Component
         return cost;
     }
 
-    private static bool IsBackdrop(Box area, Box screen) =>
-        area.Size.X >= screen.Size.X * 0.8f && area.Size.Y >= screen.Size.Y * 0.8f;
+    /// <summary>
+    /// Takes out of what is seen the messages themselves and what is free to cover: what fills most of the screen, and
+    /// the places that only catch taps beside a page (<see cref="TapCatcher"/>), since either is a backdrop.
+    /// </summary>
+    private void LeaveOutBackdrops(Box screen)
+    {
+        var kept = 0;
+        for (var i = 0; i < Seen.Count; i++)
+        {
+            var area = Seen[i];
+            var isBackdrop =
+                area.Owner.Transform.IsChildOf(Transform)
+                || (area.Box.Size.X >= screen.Size.X * 0.8f && area.Box.Size.Y >= screen.Size.Y * 0.8f)
+                || area.Owner.GetComponent<TapCatcher>() is { Enabled: true };
+            if (!isBackdrop)
+                Seen[kept++] = area;
+        }
+        Seen.RemoveRange(kept, Seen.Count - kept);
+    }
 }

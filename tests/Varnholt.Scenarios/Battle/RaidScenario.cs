@@ -140,6 +140,14 @@ internal static class RaidScenario
         await game.Tap($"{house}/Magic_{Healing}/CarryBtn");
         await game.Until(() => MagicForLua.EquipMagicID == Healing);
         await game.Until(() => game.ShowsText("Healing is carried. It goes into battle when its upgrade is done."));
+        // The messages, the upgrade's and the carry's on a plate each, stand clear of the countdown, which the
+        // player reads now.
+        await game.Frames(2);
+        var countdown = UITree.Measure(game.Find($"{house}/UpgradeBg/TimeSp").Transform, ScreenRoot.Main!.Transform);
+        Assert.False(
+            Toast.Shown.Overlaps(countdown),
+            $"The messages at {Toast.Shown} cover the countdown at {countdown}."
+        );
         await game.Shot("carried-while-learnt");
         await game.Press(Key.Escape);
         await game.UntilHidden($"{house}/Magic_{Healing}");

@@ -153,6 +153,46 @@ public sealed class ToastTests : KitTest
         Assert.Equal(shown, shown.Intersect(room));
     }
 
+    /// <summary>
+    /// A page crowded with text, beside a band that closes it when tapped and shows nothing: two messages at once stand
+    /// over the band, where they hide nothing, rather than over the page's lines.
+    /// </summary>
+    [Fact]
+    public void TwoMessagesStandOverABandThatOnlyCatchesTapsRatherThanOverText()
+    {
+        var earlier = Add<Sprite>(toast.GetComponent<Panel>(), width: 10, height: 52);
+        (toast.EarlierFrame, toast.EarlierLabel) = (earlier, Add<Label>(earlier, width: 10, height: 28));
+        earlier.SceneObject.SetActive(false);
+        var band = Add<Widget>(screen, 0, 280, 1280, 160);
+        PointerListener.Of(band).Clicked = _ => { };
+        band.SceneObject.AddComponent<TapCatcher>();
+        var lines = new List<Label>();
+        for (var y = 180; y > -360; y -= 40)
+        {
+            var line = Add<Label>(screen, 0, y, 1280, 36);
+            line.Text = string.Concat(Enumerable.Repeat("MMMMMMMMMM ", 12));
+            lines.Add(line);
+        }
+        Step(2);
+
+        Toast.Show("The upgrade has begun.");
+        StepSeconds(toast.Seconds / 2);
+        Toast.Show("Healing is carried. It goes into battle when its upgrade is done.");
+        Step();
+
+        var areas = new List<ScreenArea>();
+        ScreenAreas.Gather(Root, areas);
+        var shown = Toast.Shown;
+        Assert.True(earlier.SceneObject.ActiveSelf, "The earlier message was not kept on its own plate.");
+        Assert.Equal(shown, shown.Intersect(InRoot(band)));
+        foreach (
+            var text in areas.Where(area =>
+                area.Kind == AreaKind.Text && lines.Exists(line => line.SceneObject == area.Owner)
+            )
+        )
+            Assert.False(shown.Overlaps(text.Box), $"The messages at {shown} cover the text at {text.Box}.");
+    }
+
     [Fact]
     public void WhereSomethingMustBeCoveredAToastCoversAFrameRatherThanAText()
     {
