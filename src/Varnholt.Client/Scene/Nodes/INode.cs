@@ -91,6 +91,20 @@ public partial class INode
         Agent?.ForceUpdate(fFrameTime, true);
     }
 
+    /// <summary>
+    /// Shows the model that a load brought and puts it under the scene's root. A node destroyed while its model
+    /// loaded sends the model back to its pool instead, and answers false.
+    /// </summary>
+    protected bool ShowArrivedModel(SceneObject model)
+    {
+        var wasDestroyedWhileLoading = dirtyDestroy;
+        SetDisplayNode(model);
+        if (wasDestroyedWhileLoading)
+            return false;
+        SetParent(game.GetRoot());
+        return true;
+    }
+
     public virtual void SetDisplayNode(SceneObject? model)
     {
         (displayNode, Agent, m_pRenders) = (null, null, null);

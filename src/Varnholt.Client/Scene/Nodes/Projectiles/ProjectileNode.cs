@@ -118,11 +118,8 @@ public sealed partial class ProjectileNode : INode
         }
 
         srcNode = source;
-        var wasDestroyedWhileLoading = dirtyDestroy;
-        SetDisplayNode(asset);
-        if (wasDestroyedWhileLoading)
+        if (!ShowArrivedModel(asset))
             return;
-        SetParent(game.GetRoot());
         onLoadResourceComplete(asset);
         m_bIsHurtAlready = false;
 

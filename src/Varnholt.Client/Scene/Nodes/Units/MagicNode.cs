@@ -3,9 +3,6 @@ namespace Varnholt.Client;
 /// <summary>A spell cast on the battlefield. Its effect carries a <see cref="MagicAgent"/> that plays its timeline.</summary>
 public sealed class MagicNode : INode
 {
-    [Service]
-    private readonly GameInstance game = null!;
-
     public BaseNode? srcNode { get; set; }
 
     public BaseNode? targetNode { get; set; }
@@ -22,10 +19,7 @@ public sealed class MagicNode : INode
         if (asset.IsMissing())
             return;
         asset.Transform.LocalScale = new Vector3(fScale);
-        var wasDestroyedWhileLoading = dirtyDestroy;
-        SetDisplayNode(asset);
-        if (!wasDestroyedWhileLoading)
-            SetParent(game.GetRoot());
+        ShowArrivedModel(asset);
     }
 
     /// <summary>Where the effect stands, unless the node has been moved since.</summary>

@@ -3,9 +3,6 @@ namespace Varnholt.Client;
 /// <summary>The scene node of a bolt from one unit to another. It lasts until its source's agent ends it.</summary>
 public sealed class LightningNode : INode
 {
-    [Service]
-    private readonly GameInstance game = null!;
-
     public LightningObject? pLogic { get; private set; }
 
     public BaseNode? srcNode { get; private set; }
@@ -16,12 +13,9 @@ public sealed class LightningNode : INode
         if (asset.IsMissing())
             return;
 
-        var wasDestroyedWhileLoading = dirtyDestroy;
-        SetDisplayNode(asset);
-        if (wasDestroyedWhileLoading)
+        if (!ShowArrivedModel(asset))
             return;
 
-        SetParent(game.GetRoot());
         onLoadResourceComplete(asset);
         srcNode = trigger as BaseNode;
         pLogic = asset.GetOrAddComponent<LightningObject>();

@@ -4,9 +4,6 @@ namespace Varnholt.Client;
 public sealed class ParticleNode : INode
 {
     [Service]
-    private readonly GameInstance game = null!;
-
-    [Service]
     private readonly MoveBaseMaker resources = null!;
 
     [Service]
@@ -58,12 +55,9 @@ public sealed class ParticleNode : INode
 
         srcNode = trigger as BaseNode;
         asset.Transform.LocalScale = new Vector3(fScale);
-        var wasDestroyedWhileLoading = dirtyDestroy;
-        SetDisplayNode(asset);
-        if (wasDestroyedWhileLoading)
+        if (!ShowArrivedModel(asset))
             return;
 
-        SetParent(game.GetRoot());
         StartLogic(asset, Param, fSpeed, maxParticles);
         if (Param is null)
             return;
