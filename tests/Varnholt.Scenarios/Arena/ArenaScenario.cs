@@ -147,6 +147,8 @@ internal static partial class ArenaScenario
         await game.Until(() => !GameInstance.getInstance().isLoading());
         await game.Seconds(1);
         AssertEachCellStandsInIt();
+        // The count reads as a bar fills: each space of the saved formation stands filled.
+        Assert.Equal("Placed: heroes 1/1, soldier groups 1/1", game.Text(People));
         await game.Shot("formation");
 
         // What the player saved, on the side that the room gave.
@@ -188,7 +190,7 @@ internal static partial class ArenaScenario
         // A fallen hero gives his space back, and the soldiers left at home go in on it.
         await game.Until(() => Space.heroRemainSpace > 0, seconds: 120);
         // The space is offered again, with the cells to send a unit into.
-        Assert.StartsWith("Left to place: heroes 1/", game.Text(People));
+        Assert.StartsWith("Placed: heroes 0/1,", game.Text(People));
         Assert.True(OwnGridShown(), "A space came back, but the cells to fill it do not show.");
         // The bar says where the unit goes: the arena has its grid, not the raid's yellow ground.
         Assert.Equal(GridWords, game.Text(Ground));

@@ -232,9 +232,11 @@ function Hud:ShowPeople()
     if not self:IsOpen() or not arena.people then
         return
     end
-    -- In the fight the count shows only while a space is left that a unit on the bar can take.
+    -- In the fight the count shows only while a space is left that a unit on the bar can take. It counts what
+    -- stands placed against the spaces, as a bar fills: a full formation reads 1/1, not the 0/1 left.
     local p = arena.people
-    self:SetText("People", p[5] and Text(TEXT.people, p[1], p[2], p[3], p[4]) or "", self:Find("Arena"))
+    local text = p[5] and Text(TEXT.people, p[2] - p[1], p[2], p[4] - p[3], p[4]) or ""
+    self:SetText("People", text, self:Find("Arena"))
 end
 
 function newLogic:RefreshArenaPeo(heroLeft, heroTotal, soldierLeft, soldierTotal, offered)
