@@ -20,6 +20,7 @@ internal static class DuelEndScenario
         await game.LogIn(Accounts.Veteran);
         var duel = StartDuel(game);
         await UntilOnTheLane(game, duel, peer: null);
+        TheTrayTellsOfOpenGround(game);
         await game.Shot("alone");
         PlunderScenario.TheHudLiesOverWhatIsAnchoredToTheFighters(game, "BattleUIPanel/Skill0", "MBUIPanel/Map");
 
@@ -73,6 +74,18 @@ internal static class DuelEndScenario
     }
 
     /// <summary>Pairs the player with the neighbour, as two requests for a duel do, and opens the lane.</summary>
+    /// <summary>
+    /// The lane opens no yellow ground, so the line over the tray speaks of open ground, and prints clear of the
+    /// hero's skill buttons beside it.
+    /// </summary>
+    private static void TheTrayTellsOfOpenGround(Game game)
+    {
+        const string ground = "BattleUIPanel/Cards/Ground";
+        Assert.Equal("Pick a card, then click open ground.", game.Text(ground));
+        foreach (var skill in (int[])[0, 1, 2, 3])
+            game.AssertInkClearOf(ground, $"BattleUIPanel/Skills/Skill{skill}", gap: 4);
+    }
+
     private static RoomBattle StartDuel(Game game)
     {
         var server = game.Server;

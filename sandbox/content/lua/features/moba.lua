@@ -8,7 +8,7 @@ local LANES, ROYALE = 4, 5
 local WON, LOST, CALLED_OFF = 1, 0, 3
 local TEXT = {
     victory = 6075, defeat = 6076, timeUp = 6092, back = 6093, place = 6094, calledOff = 6107,
-    placesBy = 6112, noPlace = 6113,
+    placesBy = 6112, noPlace = 6113, openGround = 840015,
 }
 --- Why a lane battle ended, as the server says, each with the line that tells the player.
 local REASON_TEXT = { [0] = 6095, [1] = 6096, [2] = 6097, [3] = 6098, [4] = 6099 }
@@ -28,6 +28,15 @@ function Hud:OnOpen(...)
     if goal then
         self:SetText("Label", Text(goal), self:Find("Goal"))
     end
+end
+
+-- The hero modes open no yellow ground: a unit from the tray goes down on any open ground. The line says so, short
+-- enough to stay clear of the steered hero's skill buttons beside it.
+local groundOfOtherModes = Hud.GroundText
+
+function Hud:GroundText()
+    local ground = groundOfOtherModes(self)
+    return ground and GOAL_TEXT[GameInstance.getInstance():GetState()] and TEXT.openGround or ground
 end
 
 -- The server's word on the match and why it ended so, and whether the report may show as soon as it comes: once the
