@@ -7,4 +7,16 @@ namespace Varnholt.Tests;
 internal static class Patience
 {
     public static readonly TimeSpan Long = TimeSpan.FromMinutes(3);
+
+    /// <summary>Collects until nothing holds the object any more; false if something still does after the patience.</summary>
+    public static bool UntilCollected(WeakReference reference) =>
+        SpinWait.SpinUntil(
+            () =>
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                return !reference.IsAlive;
+            },
+            Long
+        );
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Varnholt.BattleSim;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -56,6 +57,42 @@ public sealed class RerunThreadsTests : SandboxHostTest
             BattleScripts.Open = open;
             rooms.ForEach(room => room.Dispose());
         }
+    }
+
+    /// <summary>
+    /// Once a battle is paid, the thread that ran it again holds nothing of it while it waits for the next: an ended
+    /// battle's record and hashes are not kept by a quiet room.
+    /// </summary>
+    [Fact]
+    public void ARerunThreadLetsGoOfItsBattleOnceItIsPaid()
+    {
+        var rooms = new List<RoomConnection>();
+        var paid = 0;
+        Host.Game.Rooms.BattleEnded += _ => Interlocked.Increment(ref paid);
+        try
+        {
+            var battle = ReportedPlunder(rooms, FirstAttacker);
+
+            Assert.True(
+                SpinWait.SpinUntil(() => Volatile.Read(ref paid) == 1 && !Host.Game.Rooms.IsDeciding, Patience.Long)
+            );
+            // The room's end of a line keeps the battle that it joined until the player leaves.
+            rooms.ForEach(room => room.Dispose());
+            Assert.True(Patience.UntilCollected(battle), "A rerun kept its battle.");
+        }
+        finally
+        {
+            rooms.ForEach(room => room.Dispose());
+        }
+    }
+
+    /// <summary>A plunder whose client reports its end, known only weakly, so that this test holds none of it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ReportedPlunder(List<RoomConnection> rooms, long attacker)
+    {
+        var (battle, room) = Join(rooms, attacker);
+        Report(room, int.MaxValue);
+        return new WeakReference(battle);
     }
 
     /// <summary>Opens a plunder of the attacker's, whose client joins it.</summary>

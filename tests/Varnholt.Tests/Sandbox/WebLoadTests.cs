@@ -164,14 +164,7 @@ public sealed class WebLoadTests : EngineTest
 
         using var answer = await http.PostAsync("/large", new ByteArrayContent(new byte[Large]));
         Assert.Equal($"{Large}", await answer.Content.ReadAsStringAsync());
-        Assert.True(SpinWait.SpinUntil(() => IsCollected(array!), Patience.Long), "The body outlived its call.");
-    }
-
-    private static bool IsCollected(WeakReference reference)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        return !reference.IsAlive;
+        Assert.True(Patience.UntilCollected(array!), "The body outlived its call.");
     }
 
     [Fact]

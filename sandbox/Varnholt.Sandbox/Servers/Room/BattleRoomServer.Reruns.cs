@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Varnholt.Sandbox;
 
@@ -112,18 +113,29 @@ public sealed partial class BattleRoomServer
     private void DecideUntilDisposed()
     {
         BackgroundThreads.GiveWay();
-        foreach (var battle in toDecide.GetConsumingEnumerable())
+        while (DecideNext()) { }
+    }
+
+    /// <summary>
+    /// Waits for the next ended battle and runs it again, and says whether there was one. The battle is held only in
+    /// this frame, which ends with its rerun: a consuming enumerator would keep the last battle, with its record and
+    /// its hashes, until the next came.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool DecideNext()
+    {
+        if (!toDecide.TryTake(out var battle, Timeout.Infinite))
+            return false;
+        try
         {
-            try
-            {
-                toPay.Add((battle, battle.Decide()));
-            }
-            catch (Exception error)
-            {
-                EngineLog.Exception(error);
-                Interlocked.Decrement(ref undecided);
-            }
+            toPay.Add((battle, battle.Decide()));
         }
+        catch (Exception error)
+        {
+            EngineLog.Exception(error);
+            Interlocked.Decrement(ref undecided);
+        }
+        return true;
     }
 
     /// <summary>
@@ -133,30 +145,36 @@ public sealed partial class BattleRoomServer
     /// </summary>
     private void PayUntilDisposed()
     {
-        var due = new List<(RoomBattle Battle, BattleVerdict Verdict)>();
         try
         {
             while (true)
-            {
-                due.Add(toPay.Take(stopPaying.Token));
-                while (toPay.TryTake(out var next))
-                    due.Add(next);
-                try
-                {
-                    Pay(due);
-                }
-                catch (Exception error)
-                {
-                    EngineLog.Exception(error);
-                }
-                Interlocked.Add(ref undecided, -due.Count);
-                due.Clear();
-            }
+                PayWaiting();
         }
         catch (OperationCanceledException)
         {
             // The room is disposed: what is not paid is decided at the next start, from its journal.
         }
+    }
+
+    /// <summary>
+    /// Waits for a verdict and pays it with all that wait behind it. The battles are held only in this frame, which
+    /// ends with their payment: in the loop that waits, what was last taken would keep its battle until the next.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void PayWaiting()
+    {
+        List<(RoomBattle Battle, BattleVerdict Verdict)> due = [toPay.Take(stopPaying.Token)];
+        while (toPay.TryTake(out var next))
+            due.Add(next);
+        try
+        {
+            Pay(due);
+        }
+        catch (Exception error)
+        {
+            EngineLog.Exception(error);
+        }
+        Interlocked.Add(ref undecided, -due.Count);
     }
 
     private void Pay(List<(RoomBattle Battle, BattleVerdict Verdict)> due)

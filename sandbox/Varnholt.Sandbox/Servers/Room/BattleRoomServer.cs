@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.CompilerServices;
 using Varnholt.Protocol;
 
 namespace Varnholt.Sandbox;
@@ -331,11 +332,20 @@ public sealed partial class BattleRoomServer : IDisposable
     private void AcceptUntilClosed()
     {
         while (listener.Accept() is { } socket)
-        {
-            var client = new RoomClient(this, new RoomConnection(socket));
-            // A client's messages may place an arena's formations, which its bot's script then plays.
-            ScriptThreads.Start("Battle room client", client.ServeUntilClosed);
-        }
+            Admit(socket);
+    }
+
+    /// <summary>
+    /// Serves a connection on a thread of its own. The client is held only in this frame, which ends at once: in the
+    /// loop that accepts, the last client, and through it the battle that it joined, would be kept until the next
+    /// connection came.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Admit(UdtSocket socket)
+    {
+        var client = new RoomClient(this, new RoomConnection(socket));
+        // A client's messages may place an arena's formations, which its bot's script then plays.
+        ScriptThreads.Start("Battle room client", client.ServeUntilClosed);
     }
 
     /// <summary>Counts a client among the room's; call under the realm's lock, once, before its first message is handled.</summary>
