@@ -138,6 +138,14 @@ internal sealed class SkillsScenario(Game game)
         await game.UntilShown(Whirlwind, 30);
         // The knight comes with the spell that he carries.
         await game.UntilShown(Spell, 10);
+        // Each of his buttons wears the key that casts it, so that the keys are found without the README.
+        string[] caps = ["4", "1", "2", "3"];
+        for (var slot = 0; slot < caps.Length; slot++)
+        {
+            var cap = $"{Skills}Skill{slot}/KeyCap/Key";
+            Assert.True(game.IsShown(cap), $"The button of the slot {slot} does not show its key.");
+            Assert.Equal(caps[slot], game.Text(cap));
+        }
         await TakeInHand();
         await game.Shot("buttons");
     }
