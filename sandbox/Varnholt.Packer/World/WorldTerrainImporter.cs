@@ -14,6 +14,10 @@ internal sealed class WorldTerrainImporter : Importer
     private const int ElementsPerRegion = 48;
     private const float SeenWithin = 90;
 
+    /// <summary>The corner cell of the camp of players without a guild.</summary>
+    private const int CampQ = BigWorldCell.NoCosoritaX;
+    private const int CampR = BigWorldCell.NoCosoritaY;
+
     private static readonly string[][] SceneryByZone =
     [
         ["Bush.prefab", "Rocks.prefab", "Oak.prefab"],
@@ -65,7 +69,12 @@ internal sealed class WorldTerrainImporter : Importer
                 for (var tries = 0; tries < ElementsPerRegion * 4 && elements.Count < ElementsPerRegion; tries++)
                 {
                     var (q, r) = (x * span + random.Next(span), z * span + random.Next(span));
-                    if (world.IsBlocked(q, r) || world.Held.ContainsKey(GuildWorld.Key(q, r)) || IsUsed(world, q, r))
+                    if (
+                        world.IsBlocked(q, r)
+                        || world.Held.ContainsKey(GuildWorld.Key(q, r))
+                        || IsUsed(world, q, r)
+                        || InCamp(q, r)
+                    )
                         continue;
                     var kinds = SceneryByZone[(int)world.ZoneOf(q, r)];
                     elements.Add(
@@ -80,6 +89,8 @@ internal sealed class WorldTerrainImporter : Importer
                         }
                     );
                 }
+                if (CampQ / span == x && CampR / span == z)
+                    elements.Add(Camp(cellSize));
                 foreach (var (q, r, radius) in world.Lakes)
                 {
                     if (q / span == x && r / span == z)
@@ -90,6 +101,23 @@ internal sealed class WorldTerrainImporter : Importer
         }
         return new TerrainElementData { portalCell = RegionsPerSide, portals = regions };
     }
+
+    /// <summary>
+    /// The camp stands where the fortress of a player without a guild would, so that the label the map puts over that
+    /// place names something.
+    /// </summary>
+    private static ChunkEleData Camp(int cellSize) =>
+        new()
+        {
+            position = new(CampQ * cellSize, 0, CampR * cellSize),
+            sizeX = BigWorldCell.FortSize * cellSize,
+            sizeZ = BigWorldCell.FortSize * cellSize,
+            distance = SeenWithin,
+            asset = "Camp.prefab",
+        };
+
+    private static bool InCamp(int q, int r) =>
+        q >= CampQ && q < CampQ + BigWorldCell.FortSize && r >= CampR && r < CampR + BigWorldCell.FortSize;
 
     /// <summary>A lake is seen from farther than other scenery, since it marks where nothing may stand.</summary>
     private static ChunkEleData Lake(int q, int r, int radius, int cellSize) =>

@@ -78,5 +78,25 @@ internal static partial class WorldScenario
         var anchor = label.GetTrIn3d()!.Position;
         var corner = World.Grid.GetGridPos(BigWorldCell.NoCosoritaX, BigWorldCell.NoCosoritaY);
         Assert.True(Vector3.Distance(anchor, corner + new Vector3(1, 0.1f, 1)) < 0.01f, $"label anchored at {anchor}");
+
+        // The label names a camp that stands on the cells of a fortress from that corner, not the bare plain.
+        await game.Until(() => CampInView() is not null);
+        var middle =
+            corner
+            + new Vector3(
+                BigWorldCell.FortSize * World.Grid.HalfCellSzie,
+                0,
+                BigWorldCell.FortSize * World.Grid.HalfCellSzie
+            );
+        var camp = CampInView()!.Transform.Position;
+        Assert.True(
+            Vector3.Distance(camp with { Y = 0 }, middle with { Y = 0 }) < World.Grid.HalfCellSzie,
+            $"camp at {camp}, not round {middle}"
+        );
     }
+
+    private static SceneObject? CampInView() =>
+        World.Terrain.Portals?.Instances.Values.FirstOrDefault(instance =>
+            instance.IsAlive() && instance!.Name.StartsWith("Camp", StringComparison.Ordinal)
+        );
 }
