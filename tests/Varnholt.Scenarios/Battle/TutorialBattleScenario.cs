@@ -76,6 +76,10 @@ internal static class TutorialBattleScenario
         await game.Click(Game.ScreenAt(0.5f, 0.5f));
         await game.Until(() => game.State == EGameState.HOMELAND && !GameInstance.getInstance().isLoading(), 30);
         await game.UntilShown("MainPanel/Campaign");
+        // Each mode's button bears an icon of its own, so that no two modes look alike on the first home screen.
+        string[] modes = ["Attack", "Campaign", "Arena", "Lab", "Lanes", "Royale"];
+        var icons = modes.Select(mode => game.Find<Varnholt.UIKit.Sprite>($"MainPanel/{mode}/Icon").Image).ToList();
+        Assert.True(icons.Distinct().Count() == modes.Length, "Modes share an icon: " + string.Join(", ", icons));
         await game.Shot("home");
         lock (game.Server.Realm.Gate)
             Assert.Equal(1, game.Server.Realm.Accounts.GetOrCreate(FirstTimer).GuideSub & 1);
