@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
@@ -68,14 +69,56 @@ public sealed class WebLoadTests : EngineTest
         }
     }
 
-    private Socket Stall(string path)
+    /// <summary>
+    /// Slow calls, each with a short body's head read and the rest still to come, take the heads' budget and no more:
+    /// once they fill it, a call with a body is turned away busy, one without is answered, and once they are cut off
+    /// calls with bodies are answered again.
+    /// </summary>
+    [Fact]
+    public async Task SlowHeadsTakeNoMoreThanTheHeadsBudget()
+    {
+        host.Web.BodyWait = TimeSpan.FromMinutes(10);
+        host.Web.Map("/echo", call => WebAnswer.Text(call.Query["word"]!));
+        // Past half a head, a body's array grows to a whole head.
+        var sent = new string('x', WebCall.HeadBytes / 2 + 1);
+        var slow = Enumerable
+            .Range(0, (int)(WebServer.MostHeadBytesInFlight / WebCall.HeadBytes))
+            .Select(_ => Stall("/echo", WebCall.HeadBytes, sent))
+            .ToList();
+        try
+        {
+            Assert.True(await UntilPosted(HttpStatusCode.ServiceUnavailable), "The slow heads took past their budget.");
+            Assert.Equal("hej", await http.GetStringAsync("/echo?word=hej"));
+        }
+        finally
+        {
+            slow.ForEach(socket => socket.Dispose());
+        }
+        Assert.True(await UntilPosted(HttpStatusCode.OK), "The slow heads did not give their budget back.");
+    }
+
+    /// <summary>Posts a one-byte body until it is answered with the status; false if it is not within the patience.</summary>
+    private async Task<bool> UntilPosted(HttpStatusCode status)
+    {
+        var patience = Stopwatch.StartNew();
+        while (patience.Elapsed < Patience.Long)
+        {
+            using var answer = await http.PostAsync("/echo?word=x", new ByteArrayContent([1]));
+            if (answer.StatusCode == status)
+                return true;
+            await Task.Delay(10);
+        }
+        return false;
+    }
+
+    private Socket Stall(string path, int declared = 1000, string sent = "123456")
     {
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
         var address = new Uri(host.Web.Address);
         socket.Connect(address.Host, address.Port);
         socket.Send(
             Encoding.ASCII.GetBytes(
-                $"POST {path} HTTP/1.1\r\nHost: {address.Authority}\r\nContent-Length: 1000\r\n\r\n123456"
+                $"POST {path} HTTP/1.1\r\nHost: {address.Authority}\r\nContent-Length: {declared}\r\n\r\n{sent}"
             )
         );
         return socket;

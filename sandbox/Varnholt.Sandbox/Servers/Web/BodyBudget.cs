@@ -3,11 +3,12 @@ using System.Numerics;
 namespace Varnholt.Sandbox;
 
 /// <summary>
-/// The bytes that the bodies of all calls in flight may take together, but for short ones, which each call may send
-/// freely: so that many large bodies at once cannot fill the server's memory, as one cannot. It also lends the
-/// arrays that bodies are read into.
+/// The bytes that the bodies of all calls in flight may take together past their heads, and apart from that what
+/// their heads may take: so that many large bodies at once cannot fill the server's memory, as one cannot, nor many
+/// slow heads, and a short call is not turned away for the large bodies in flight. It also lends the arrays that
+/// bodies are read into.
 /// </summary>
-internal sealed class BodyBudget(long mostBytes)
+internal sealed class BodyBudget(long mostBytes, long mostHeadBytes)
 {
     /// <summary>Past this an array is made for its body alone, and never kept.</summary>
     private const int LargestKept = 1 << 30;
@@ -27,19 +28,29 @@ internal sealed class BodyBudget(long mostBytes)
     private readonly Dictionary<int, Stack<byte[]>> kept = [];
 
     private long taken;
+    private long headsTaken;
     private long keptBytes;
     private int lent;
 
-    /// <summary>Takes the bytes if there is room for them, and says whether there was.</summary>
-    public bool TryTake(long bytes)
+    /// <summary>Takes bytes of a body past its head if there is room for them, and says whether there was.</summary>
+    public bool TryTake(long bytes) => TryTake(ref taken, bytes, mostBytes);
+
+    /// <summary>Takes bytes of a body's head if there is room for them, and says whether there was.</summary>
+    public bool TryTakeHead(long bytes) => TryTake(ref headsTaken, bytes, mostHeadBytes);
+
+    public void Give(long bytes, long headBytes)
     {
-        if (Interlocked.Add(ref taken, bytes) <= mostBytes)
-            return true;
         Interlocked.Add(ref taken, -bytes);
-        return false;
+        Interlocked.Add(ref headsTaken, -headBytes);
     }
 
-    public void Give(long bytes) => Interlocked.Add(ref taken, -bytes);
+    private static bool TryTake(ref long counter, long bytes, long most)
+    {
+        if (Interlocked.Add(ref counter, bytes) <= most)
+            return true;
+        Interlocked.Add(ref counter, -bytes);
+        return false;
+    }
 
     /// <summary>An array of at least the length, whose contents are undefined.</summary>
     public byte[] Lend(int length)

@@ -3,9 +3,10 @@ namespace Varnholt.Sandbox;
 /// <summary>
 /// A request's body as it comes, in one array that the budget lends: its head first, then made whole at once for a
 /// declared length past the head, or growing by doubling as bytes arrive for a short or a chunked one. A long body
-/// takes all that it declares from the budget before its first array is made, a chunked one what it holds past its
-/// head: so that the budget bounds what the bodies in flight hold, not only what they have read, and a long body that
-/// the budget has no room for holds nothing. The arrays go back to the budget, which lends them again.
+/// takes all that it declares from the budget before its first array is made; a short or a chunked one takes what
+/// its array holds, from the heads' budget up to a head's length and from the bodies' past it: so that the budget
+/// bounds what the bodies in flight hold, not only what they have read, and a body that the budget has no room for
+/// holds nothing. The arrays go back to the budget, which lends them again.
 /// </summary>
 internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budget) : IDisposable
 {
@@ -27,8 +28,10 @@ internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budge
 
     public ReadOnlyMemory<byte> Written => bytes.AsMemory(0, Length);
 
-    /// <summary>What the array took of the budget.</summary>
+    /// <summary>What the array took of the bodies' budget, and of the heads'.</summary>
     private long taken;
+
+    private long headTaken;
 
     /// <summary>A chunked body may pass its bound by one byte, so that the read that passes it is seen.</summary>
     private long End => declared >= 0 ? declared : mostBytes + 1;
@@ -44,7 +47,18 @@ internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budge
         var size = isLong
             ? (capacity == 0 ? WebCall.HeadBytes : declared)
             : Math.Min(End, Math.Max(FirstBytes, 2L * Length));
-        var counted = isLong ? (capacity == 0 ? declared : 0) : size - Math.Max(capacity, WebCall.HeadBytes);
+        var (head, counted) = isLong
+            ? (0L, capacity == 0 ? declared : 0L)
+            : (
+                Math.Min(size, WebCall.HeadBytes) - Math.Min(capacity, WebCall.HeadBytes),
+                size - Math.Max(capacity, WebCall.HeadBytes)
+            );
+        if (head > 0)
+        {
+            if (!budget.TryTakeHead(head))
+                return false;
+            headTaken += head;
+        }
         if (counted > 0)
         {
             if (!budget.TryTake(counted))
@@ -65,8 +79,8 @@ internal sealed class BodyBuffer(long declared, long mostBytes, BodyBudget budge
     {
         GiveBackArray();
         (bytes, capacity, Length) = ([], 0, 0);
-        budget.Give(taken);
-        taken = 0;
+        budget.Give(taken, headTaken);
+        (taken, headTaken) = (0, 0);
     }
 
     private void GiveBackArray()

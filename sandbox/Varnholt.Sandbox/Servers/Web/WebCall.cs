@@ -78,7 +78,10 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
         return (null, refusal, null);
     }
 
-    /// <summary>What every call may read before the budget counts its body: a form's fields, or a small report.</summary>
+    /// <summary>
+    /// A body's head: a form's fields, or a small report. What a route's screen sees, and the most that the heads'
+    /// budget counts of one body; a body past it takes the rest from the bodies' budget.
+    /// </summary>
     internal const int HeadBytes = 64 * 1024;
 
     private static WebAnswer TooLarge => WebAnswer.Refusal(HttpStatusCode.RequestEntityTooLarge);

@@ -30,15 +30,21 @@ public sealed class WebServer : IDisposable
     internal static readonly TimeSpan BodyDeadline = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// What the bodies of all calls in flight may take together, but for short ones: eight stored files.
+    /// What the bodies of all calls in flight may take together past their heads: eight stored files.
     /// </summary>
     internal const long MostBodyBytesInFlight = 64L << 20;
+
+    /// <summary>
+    /// What the heads of all calls in flight may take together, short bodies whole: 128 at the longest a head may be,
+    /// and thousands of forms, so that one client with many slow calls open holds no more than this.
+    /// </summary>
+    internal const long MostHeadBytesInFlight = 8L << 20;
 
     /// <summary>Guards the routes and folders, apart from the realm's lock, which a body's reading never waits for.</summary>
     private readonly Lock routeGate = new();
 
     private readonly Dictionary<string, WebRoute> routes = [];
-    private readonly BodyBudget budget = new(MostBodyBytesInFlight);
+    private readonly BodyBudget budget = new(MostBodyBytesInFlight, MostHeadBytesInFlight);
     private readonly Dictionary<string, string> folders = [];
     private readonly ManualResetEventSlim released = new(initialState: true);
     private readonly BlockingCollection<Arrival> arrived = [];
