@@ -22,8 +22,27 @@ internal static class SandboxBenchmark
     [Benchmark("sandbox")]
     private static void Run(Report report)
     {
-        report.Figure("sandbox.request_growth", SecondsPerMove(ManyAccounts) / SecondsPerMove(FewAccounts));
+        report.Figure("sandbox.request_growth", MoveGrowth());
         LoneSandbox.Run(_ => report.Figure("sandbox.idle_cpu_share", IdleShareOfACore()));
+    }
+
+    /// <summary>
+    /// A move's time among many accounts over its time among few. Each move waits for its file to reach the disk, and
+    /// on a shared machine that wait is most of it and may take ten times as long now and then: so both stores stand
+    /// side by side and their moves take turns, and the figure compares their medians.
+    /// </summary>
+    private static double MoveGrowth()
+    {
+        var (many, few) = (StoreOf(ManyAccounts), StoreOf(FewAccounts));
+        try
+        {
+            return Measure.MedianRatio(MoveBackAndForth(many.Store), MoveBackAndForth(few.Store));
+        }
+        finally
+        {
+            many.Folder.Delete(recursive: true);
+            few.Folder.Delete(recursive: true);
+        }
     }
 
     /// <summary>The processor time of this process, which holds nothing but the sandbox, as a share of one core.</summary>
@@ -38,21 +57,15 @@ internal static class SandboxBenchmark
         return (process.TotalProcessorTime - before) / watch.Elapsed;
     }
 
-    private static double SecondsPerMove(int accounts)
+    /// <summary>A store of so many accounts, the veteran's among them, in a folder of its own, saved.</summary>
+    private static (AccountStore Store, DirectoryInfo Folder) StoreOf(int accounts)
     {
         var folder = Directory.CreateTempSubdirectory("varnholt-bench-");
-        try
-        {
-            var store = new AccountStore(folder.FullName);
-            for (var id = FirstExtraAccount; store.All.Count < accounts; id++)
-                store.GetOrCreate(id);
-            store.SaveChanged();
-            return Measure.SecondsPer(MoveBackAndForth(store), runs: 40);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var store = new AccountStore(folder.FullName);
+        for (var id = FirstExtraAccount; store.All.Count < accounts; id++)
+            store.GetOrCreate(id);
+        store.SaveChanged();
+        return (store, folder);
     }
 
     /// <summary>Moves one of the veteran's buildings a cell aside and back, as the game server handles a move.</summary>

@@ -56,6 +56,30 @@ public static class Measure
         return bestWork / bestBaseline;
     }
 
+    /// <summary>
+    /// The median time of one run of the work divided by that of the baseline, their runs taking turns one by one:
+    /// for work that waits on the disk, where a write that a shared machine holds up now and then weighs on a round's
+    /// time as a whole, and on the median not at all, while what each run costs more weighs on every run.
+    /// </summary>
+    public static double MedianRatio(Action work, Action baseline, int runs = 400)
+    {
+        Repeat(work, runs / 10);
+        Repeat(baseline, runs / 10);
+        var (workTimes, baselineTimes) = (new double[runs], new double[runs]);
+        for (var run = 0; run < runs; run++)
+        {
+            workTimes[run] = SecondsOf(work, 1);
+            baselineTimes[run] = SecondsOf(baseline, 1);
+        }
+        return Median(workTimes) / Median(baselineTimes);
+    }
+
+    private static double Median(double[] times)
+    {
+        Array.Sort(times);
+        return times[times.Length / 2];
+    }
+
     /// <summary>The time per item at the given size, divided by that at a tenth of it.</summary>
     /// <param name="size">The larger number of items.</param>
     /// <param name="prepare">Sets up that many items and gives the work to time.</param>
