@@ -27,6 +27,12 @@ internal static class GameMonkeyScenario
     private const string Fight = "DungeonMainPanel/Level/Fight";
     private const string FindAMatch = "ArenaMatchPanel/MatchBtnContainer/MatchBtn";
 
+    /// <summary>
+    /// The one ask for a rating, which comes over the base when the castle reaches its level or the player comes home
+    /// from the campaign level that asks: whenever the monkey's play has reached either, which the machine's pace moves.
+    /// </summary>
+    private const string Rating = "GameEvaluateAlertPanel";
+
     /// <summary>The most stamina that a player may hold.</summary>
     private const long MostStamina = 999;
     private const ushort Swordsman = 1;
@@ -384,10 +390,15 @@ internal static class GameMonkeyScenario
     private static async Task ComeHome(Game game)
     {
         // A restarted sandbox may take the login away again while the base settles.
-        // An alert over the base, as a lost line puts up, is answered too.
+        // An alert over the base, as a lost line puts up, is answered too, and so is the ask for a rating.
         for (
             var tries = 0;
-            !(game.State == EGameState.HOMELAND && game.IsShown("MainPanel/Attack") && !game.IsShown("AlertPanel"));
+            !(
+                game.State == EGameState.HOMELAND
+                && game.IsShown("MainPanel/Attack")
+                && !game.IsShown("AlertPanel")
+                && !game.IsShown(Rating)
+            );
             tries++
         )
         {
@@ -403,6 +414,9 @@ internal static class GameMonkeyScenario
         // A restart that the monkey played through leaves its alert up, and its answer leads to the login.
         if (game.IsShown("AlertPanel"))
             await game.TapIfStays(game.IsShown("AlertPanel/Cancel") ? "AlertPanel/Cancel" : "AlertPanel/Confirm");
+        // The ask for a rating stands over the base until it is answered; a player who is not in the mood closes it.
+        if (game.IsShown(Rating))
+            await game.TapIfStays($"{Rating}/Frame/CloseBtn");
         // An answer that leads to the login starts the world over, whose launch comes to the login state by itself.
         await game.Until(
             () => game.State is not (EGameState.NONE or EGameState.INIT),
