@@ -11,6 +11,12 @@ internal static class WorldBenchmark
     private const int CellSize = 2;
     private const int GuildCells = 1500;
 
+    /// <summary>Rebuilds that the main thread watched throughout, over which the lock wait is least.</summary>
+    private const int WatchedLockRebuilds = 10;
+
+    /// <summary>Rebuilds at most, on a machine so busy that the main thread often loses its core.</summary>
+    private const int MostLockRebuilds = 500;
+
     [Benchmark("world")]
     private static void Run(Report report)
     {
@@ -151,7 +157,8 @@ internal static class WorldBenchmark
     /// The longest that the main thread waits for the update lock while a guild's outline is rebuilt, and the shortest
     /// rebuild, in seconds: the wait as a share of the rebuild says how much of it runs under the lock. Every rebuild
     /// does the same work, and a busy machine only ever adds to a wait, so the wait is a rebuild's longest, least over
-    /// the rebuilds: one that only waited for a core to run on does not count.
+    /// the rebuilds: one that only waited for a core to run on does not count. Nor does a rebuild during which the main
+    /// thread stopped asking for the lock, which could read as no wait while the rebuild held the lock.
     /// </summary>
     private static (double Wait, double Rebuild) LongestLockWait()
     {
@@ -176,10 +183,13 @@ internal static class WorldBenchmark
         // The first rebuild compiles what runs under the lock; it is not timed.
         grid.ForceSetDirty();
         grid.OnProcess(0);
-        var (least, shortest) = (double.MaxValue, double.MaxValue);
-        for (var rebuild = 0; rebuild < 10; rebuild++)
+        // The main thread asks again within a microsecond or two unless it lost its core: a rebuild during which it
+        // paused longer may have held the lock unseen, and does not count.
+        var stall = Stopwatch.Frequency / 50_000;
+        var (least, shortest, watched) = (double.MaxValue, double.MaxValue, 0);
+        for (var rebuild = 0; rebuild < MostLockRebuilds && watched < WatchedLockRebuilds; rebuild++)
         {
-            var longest = 0.0;
+            var (longest, widestPause, left) = (0.0, 0L, 0L);
             var watching = false;
             grid.ForceSetDirty();
             var worker = Task.Run(() =>
@@ -195,14 +205,21 @@ internal static class WorldBenchmark
             while (!worker.IsCompleted)
             {
                 var asked = Stopwatch.GetTimestamp();
+                if (left != 0)
+                    widestPause = Math.Max(widestPause, asked - left);
                 lock (grid.UpdateLock)
                     longest = Math.Max(longest, Stopwatch.GetElapsedTime(asked).TotalSeconds);
+                left = Stopwatch.GetTimestamp();
                 Volatile.Write(ref watching, true);
                 // About a microsecond: the lock is asked for often enough to meet a hold of a few microseconds, and
                 // left free for the rebuild nearly all of the time.
                 Thread.SpinWait(20);
             }
-            (least, shortest) = (Math.Min(least, longest), Math.Min(shortest, worker.Result));
+            widestPause = Math.Max(widestPause, Stopwatch.GetTimestamp() - left);
+            shortest = Math.Min(shortest, worker.Result);
+            if (widestPause > stall)
+                continue;
+            (least, watched) = (Math.Min(least, longest), watched + 1);
         }
         return (least, shortest);
     }
