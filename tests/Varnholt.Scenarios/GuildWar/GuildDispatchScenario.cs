@@ -293,6 +293,7 @@ internal static class GuildDispatchScenario
         await game.UntilShown($"{Garrison}/head_{Accounts.Neighbour}_{StationedHero}");
         Assert.Equal("1/1", game.Text(Garrison + "/MatterContainer/NumLabel"));
         Assert.True(game.IsShown($"{Garrison}/head_{Accounts.Neighbour}_{StationedHero}/RemoveSprite"));
+        Assert.False(game.IsShown($"{Garrison}/NoTroop"), "A garrison with a troop in it says that it has none.");
         await game.Frames(3);
         await game.Shot("fortress-garrison");
         await game.Tap($"{Garrison}/army_{FreeArmy}");
@@ -305,6 +306,10 @@ internal static class GuildDispatchScenario
         await game.Tap($"{Hud}/CellInfoWdt/Field/HoldSelfWdt/SetBtn");
         await game.UntilShown($"{Garrison}/army_{StationedArmy}");
         Assert.Equal("0/1", game.Text(Garrison + "/MatterContainer/NumLabel"));
+        // The empty well says why it is empty, once the server has told the cell's troops.
+        await game.UntilShown($"{Garrison}/NoTroop");
+        Assert.Equal("No troops are stationed here yet.", game.Text($"{Garrison}/NoTroop/Label"));
+        game.AssertInkClearOf($"{Garrison}/NoTroop/Label", $"{Garrison}/ListPanel", gap: 4);
         await game.Tap($"{Garrison}/army_{FreeArmy}");
         await game.UntilTip(ConscriptingText);
         await game.Tap($"{Garrison}/army_{StationedArmy}");

@@ -23,6 +23,7 @@ public sealed partial class GarrisonArmyPanel
             power += troop.u32Power;
         }
         grid.GetComponent<GridLayout>()?.Reposition();
+        m_matter.ShowPart("NoTroop", m_allHeadList.Count == 0);
         m_allUILabel["NumLabel"].Text =
             ArmyDispatch.Whole(m_allHeadList.Count) + "/" + ArmyDispatch.Whole(GarrisonLimit());
         m_allUILabel["FightingLabel"].Text = ArmyDispatch.Grouped(power);

@@ -14,6 +14,7 @@ public sealed partial class GarrisonArmyPanel : CellAimingPanel
     private const int ChooseText = 62053;
     private const int GarrisonText = 62007;
     private const int SetText = 62050;
+    private const int NoTroopText = 62058;
     private const int GuildHallBaseId = 6;
 
     [Service]
@@ -98,6 +99,7 @@ public sealed partial class GarrisonArmyPanel : CellAimingPanel
         m_matter = matter;
         matter.SetText("Label0", TitleText);
         matter.SetText("Label1", ChooseText);
+        matter.Part("NoTroop").SetText("Label", NoTroopText);
         matter.BindButton("GarrisonBtn", onGarrisonClick, GarrisonText);
         matter.BindButton("SetBtn", onSetClick, SetText);
         var quick = matter.Part("QuickBtn");
