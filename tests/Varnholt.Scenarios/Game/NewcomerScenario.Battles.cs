@@ -366,6 +366,8 @@ internal static partial class NewcomerScenario
         await game.Shot(shots);
         await game.UntilShown("ArenaResultPanel/Back", seconds: 240);
         await game.Shot(shots + "-result");
+        // The rating groups its thousands, as the rankings and the counters write every number.
+        Assert.Matches("^Rating [1-9][0-9]{0,2}(,[0-9]{3})*$", game.Text("ArenaResultPanel/Rating"));
         lock (game.Server.Realm.Gate)
             Assert.Equal(played + 1, Me(game).Arena.Count);
         await game.Tap("ArenaResultPanel/Back");

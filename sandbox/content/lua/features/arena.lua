@@ -92,7 +92,7 @@ function Result:OnOpen(result)
     self:SetText("Title", Text(title))
     local icon = result.outcome == WON and "trophy" or result.outcome == LOST and "skull" or "hourglass"
     self:Find("Trophy").SceneObject:GetComponent(Sprite).Image = icon
-    self:SetText("Rating", Text(TEXT.rating, result.after))
+    self:SetText("Rating", Text(TEXT.rating, UIToolsHelp.NumberChangeShow(result.after, false)))
     local moved = Text(change > 0 and TEXT.up or TEXT.down, math.abs(change))
     self:SetText("Change", change == 0 and "" or ("[%s]%s[-]"):format(change > 0 and "3E9E35FF" or "C8372DFF", moved))
     self:SetText("Rank", self:RankLine(result))
