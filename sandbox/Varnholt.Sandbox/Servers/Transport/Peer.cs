@@ -236,6 +236,6 @@ public sealed class Peer
     /// What a read or write raises once the connection has ended: a failed socket, or the stream closed by another
     /// thread, which it reports as no longer writable or readable when the close falls between its own checks.
     /// </summary>
-    private static bool IsEnded(Exception error) =>
+    internal static bool IsEnded(Exception error) =>
         error is IOException or ObjectDisposedException or InvalidOperationException;
 }
