@@ -76,6 +76,22 @@ public sealed class RankingPageTests : ScriptTest
     }
 
     [Fact]
+    public void ALatePageOfTheListShownBeforeLeavesTheConditionOverAnEmptyList()
+    {
+        var hint = new SceneObject("Hint");
+        _ = new SceneObject("Text", hint.Transform).AddComponent<Label>();
+        Page.data_tip = hint;
+        Open(GuildTab);
+        Assert.True(hint.ActiveSelf);
+
+        // The ranked page asked for before the tab changed comes while the guild list has no rows to show.
+        Page.RestData(Response(RankedKind, ownRank: 250, rows: 20));
+
+        Assert.True(hint.ActiveSelf, "The guild list hid the condition that opens it.");
+        Assert.Equal((GuildKind, 0), (Page.KindShown, Page.RowCount));
+    }
+
+    [Fact]
     public void AShortFirstPageCountsItsRowsSoThatARowOpensItsPopUp()
     {
         Open(RankedTab);
