@@ -13,6 +13,22 @@ public sealed class HuntReportTests : ArmySandboxTest
     public void AWonHuntLeavesAReportOfTheCampAndTheArmy()
     {
         using var host = Start();
+        HuntAndFindTheReport(host);
+    }
+
+    /// <summary>
+    /// A busy machine may hold the servers' thread past the turn of a second anywhere in a tick: the arrival that the
+    /// tick moved an army by is still the one that it defeats the camp and reports by.
+    /// </summary>
+    [Fact]
+    public void AHuntIsReportedThoughTheClockTurnsASecondWithinTheTick()
+    {
+        using var host = SandboxHost.Start(Data, Folder, new RestlessClock());
+        HuntAndFindTheReport(host);
+    }
+
+    private void HuntAndFindTheReport(SandboxHost host)
+    {
         var world = host.Game.Feature<WorldFeature>();
         lock (host.Realm.Gate)
         {
@@ -39,5 +55,14 @@ public sealed class HuntReportTests : ArmySandboxTest
             Assert.True(report.MonsterTotalHp > 0);
             Assert.Equal(report.MonsterTotalHp, report.DefendLostSoldierForce);
         }
+    }
+
+    /// <summary>A clock that a second passes on between any two reads of it.</summary>
+    private sealed class RestlessClock : TimeProvider
+    {
+        private readonly DateTimeOffset start = System.GetUtcNow();
+        private long reads;
+
+        public override DateTimeOffset GetUtcNow() => start.AddSeconds(Interlocked.Increment(ref reads));
     }
 }

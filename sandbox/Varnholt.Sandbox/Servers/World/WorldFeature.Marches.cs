@@ -35,25 +35,31 @@ public sealed partial class WorldFeature
     /// <returns>Whether a player's guild tasks moved.</returns>
     private bool TickMarches()
     {
+        // Read once: an arrival is known by its stay beginning now, and the clock may pass a second between two reads.
+        var now = Realm.Now;
         var counted = false;
-        foreach (var march in World.Advance(Realm.Now))
+        foreach (var march in World.Advance(now))
         {
             TellMarch(march);
-            counted |= MaybeTakeField(march);
-            counted |= MaybeDefeatMonster(march);
-            MaybeStartWar(march);
+            counted |= MaybeTakeField(march, now);
+            counted |= MaybeDefeatMonster(march, now);
+            MaybeStartWar(march, now);
         }
         return TickWars() | counted;
     }
 
     /// <summary>Whether the march has just arrived where it stays.</summary>
-    private bool JustArrived(WorldMarch march) =>
-        march.State == MarchState.Garrison && march.StayUntil == Realm.Now + GuildWorld.StaySeconds;
+    private static bool JustArrived(WorldMarch march, long now) =>
+        march.State == MarchState.Garrison && march.StayUntil == now + GuildWorld.StaySeconds;
 
     /// <summary>An attack that arrives on a field of no guild takes it for its player, and everyone on the map hears.</summary>
-    private bool MaybeTakeField(WorldMarch march)
+    private bool MaybeTakeField(WorldMarch march, long now)
     {
-        if (!march.Takes || !JustArrived(march) || !World.Occupy(march.From.Q, march.From.R, march.Guild, march.User))
+        if (
+            !march.Takes
+            || !JustArrived(march, now)
+            || !World.Occupy(march.From.Q, march.From.R, march.Guild, march.User)
+        )
             return false;
         TellField(march.From.Q, march.From.R);
         if (Server.SessionOf(march.User) is { } owner)
@@ -62,12 +68,12 @@ public sealed partial class WorldFeature
     }
 
     /// <summary>A hunt that arrives where a monster stands defeats it, and the monster stands up elsewhere.</summary>
-    private bool MaybeDefeatMonster(WorldMarch march)
+    private bool MaybeDefeatMonster(WorldMarch march, long now)
     {
-        if (!march.Hunts || !JustArrived(march))
+        if (!march.Hunts || !JustArrived(march, now))
             return false;
         var monster = World.Monsters.GetValueOrDefault(GuildWorld.Key(march.From.Q, march.From.R)).Id;
-        var changes = World.Defeat(march.From.Q, march.From.R, Realm.Now);
+        var changes = World.Defeat(march.From.Q, march.From.R, now);
         foreach (var change in changes)
             Broadcast(ObjectUpdate(change));
         if (changes.Count == 0)

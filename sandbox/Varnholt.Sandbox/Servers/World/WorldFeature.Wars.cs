@@ -50,9 +50,9 @@ public sealed partial class WorldFeature
     public GuildWarFight? FightAt((int Q, int R) cell) => wars.Find(war => war.Cell == cell)?.Fight;
 
     /// <summary>Starts the war of an army of an online player that arrived on another guild's field.</summary>
-    private void MaybeStartWar(WorldMarch march)
+    private void MaybeStartWar(WorldMarch march, long now)
     {
-        if (march.State != MarchState.Garrison || march.StayUntil != Realm.Now + GuildWorld.StaySeconds)
+        if (!JustArrived(march, now))
             return;
         if (Server.SessionOf(march.User) is null || wars.Any(war => war.Cell == march.From))
             return;
@@ -65,7 +65,6 @@ public sealed partial class WorldFeature
         var defenders = MailFeature.SampleTroops(field.User, field.Guild, DefendCamp, Garrison);
         var troops = attackers.Concat(defenders).ToList();
         var report = ReportOf(march, field);
-        var now = Realm.Now;
         if (Server.Feature<MailFeature>().FightGuildWar(report, troops, now) is not { } fight)
             return;
         (march.State, march.StayUntil) = (MarchState.Battle, long.MaxValue);
