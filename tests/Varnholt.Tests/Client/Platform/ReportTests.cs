@@ -111,12 +111,12 @@ public sealed class ReportTests : PlatformTest
         Debug.LogError("fault B");
         Ship(3);
 
-        var shipped = posts.Select(post => post.Split('\n').Single(line => line.StartsWith(" Error:"))[7..]).ToList();
-        Assert.Equal(4, shipped.Count);
-        Assert.Equal("fault A", shipped[0]);
-        Assert.StartsWith("The error log could not be posted", shipped[1]);
-        Assert.Equal("fault B", shipped[2]);
-        Assert.Equal(shipped[1], shipped[3]);
+        // The refusal's own words, so that a post that failed otherwise shows what it met.
+        const string refused = "The error log could not be posted: 503 Service Unavailable";
+        Assert.Equal(
+            ["fault A", refused, "fault B", refused],
+            posts.Select(post => post.Split('\n').Single(line => line.StartsWith(" Error:"))[7..])
+        );
     }
 
     private static void Ship(int shipments)
