@@ -106,7 +106,7 @@ public sealed class TipOnlineDefensive : PanelLogic
         (m_allGrid, m_allAddNode) = (null, null);
     }
 
-    private void ShowRecord(Transform copy, MSG_BE_PILLAGE_TEMP record)
+    internal void ShowRecord(Transform copy, MSG_BE_PILLAGE_TEMP record)
     {
         pCoinCount = copy.FindComponent<Label>("CoinNum");
         pMagicCount = copy.FindComponent<Label>("MagicNum");

@@ -1,5 +1,7 @@
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
+using Varnholt.Protocol;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -228,6 +230,34 @@ public class MailReportTests : EngineTest
             text,
             CUIMailBoxForPillage.AmountText(CUIMailBoxForPillage.ResultOf(stars, hasAttacked).Prefix, amount)
         );
+
+    /// <summary>The attack notice on coming back to the base tells a raid's take as its report in the mailbox does.</summary>
+    [Fact]
+    public void TheAttackNoticeShowsWhatARaidTookAsALoss()
+    {
+        var row = new SceneObject("Row");
+        foreach (var name in (string[])["CoinNum", "MagicNum", "NameLabel", "BeiNum", "TimeLabel"])
+            _ = new SceneObject(name, row.Transform).AddComponent<Label>();
+        var notice = new SceneObject("Notice").AddComponent<TipOnlineDefensive>();
+        var record = new MSG_BE_PILLAGE_TEMP
+        {
+            ucStar = 1,
+            sChangeELO = -12,
+            nGold = 600,
+            nCrystal = 0,
+            szName = "Raider",
+            i64Time = LuaHelp.GetCurrentServerTime(),
+        };
+
+        notice.ShowRecord(row.Transform, record);
+
+        Assert.Equal(
+            ("[fe535c]-600[-]", "[fe535c]0[-]", "-12"),
+            (Shown(row, "CoinNum"), Shown(row, "MagicNum"), Shown(row, "BeiNum"))
+        );
+    }
+
+    private static string Shown(SceneObject row, string name) => row.Transform.FindComponent<Label>(name)!.Text;
 
     [Theory]
     [InlineData(0, "")]
