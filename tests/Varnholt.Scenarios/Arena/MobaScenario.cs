@@ -80,6 +80,9 @@ internal static class MobaScenario
             await HoldTheWest(game, hero);
             if (hero.IsDead)
                 continue;
+            // The goal has gone with the opening, and the top of the field lies open.
+            if (round == 1)
+                await game.UntilHidden(Goal, 60);
             if (round == 1)
                 await game.Shot("rival-down");
             if (round == 1)
@@ -196,6 +199,7 @@ internal static class MobaScenario
         await game.UntilShown(Goal, 60);
         Assert.StartsWith("Every hero for himself. The medal by a hero's bar is his place", game.Text(Goal));
         await game.Until(() => royale.Ranking.Count >= 3, 300);
+        await game.UntilHidden(Goal, 60);
         for (var i = 1; i < royale.Ranking.Count; i++)
             Assert.True(royale.Ranking[i - 1].Exp >= royale.Ranking[i].Exp, "The ranking is out of order.");
         await game.Seconds(1);

@@ -15,10 +15,13 @@ local REASON_TEXT = { [0] = 6095, [1] = 6096, [2] = 6097, [3] = 6098, [4] = 6099
 
 local logic = Shared("g_BattleLogic")
 
---- What wins the match, under the clock for as long as the match runs: the lanes' keep, the royale's places and the
---- medals on the bars that show them.
+--- What wins the match, under the clock through the opening: the lanes' keep, the royale's places and the medals on
+--- the bars that show them. Once the match has run its first seconds the line goes, so that the top of the field,
+--- where rivals' names and the numbers of blows rise, lies open again.
 local Hud = GetUIClass("BattleUIPanel")
 local GOAL_TEXT = { [EGameState.ARENA_MOBA] = 6110, [EGameState.BATTLE_ROYALE] = 6111 }
+--- Seconds of the match's own time, which stands still under a close-up, for which the goal is shown.
+local GOAL_SECONDS = 15
 local openHud = Hud.OnOpen
 
 function Hud:OnOpen(...)
@@ -27,7 +30,24 @@ function Hud:OnOpen(...)
     self:SetActive("Goal", goal and true or false)
     if goal then
         self:SetText("Label", Text(goal), self:Find("Goal"))
+        self:LetGoalGo()
     end
+end
+
+--- Hides the goal once the match's clock has run down by its seconds from where it first stood.
+function Hud:LetGoalGo()
+    Routines.Start(function()
+        local from = nil
+        while self:IsOpen() do
+            local left = BattlePanel.GetBattleTimeLeft()
+            from = from or (left > 0 and left or nil)
+            if from and from - left >= GOAL_SECONDS then
+                self:SetActive("Goal", false)
+                return
+            end
+            Routines.Wait(0.5)
+        end
+    end)
 end
 
 -- The hero modes open no yellow ground: a unit from the tray goes down on any open ground. The line says so, short
