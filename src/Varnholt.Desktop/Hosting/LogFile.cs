@@ -60,7 +60,7 @@ internal sealed class LogFile : IDisposable
             entry = new LogEntry(entry.Level, read, entry.StackTrace);
         // Whoever ends an aborted run prints its reason, and what else goes wrong by then only follows from that.
         if (entry.Level >= consoleLevel && Device.AbortReason is null)
-            Console.Error.WriteLine(entry.Level == LogLevel.Exception ? entry : entry with { StackTrace = "" });
+            WriteToTerminal(entry);
         try
         {
             lock (gate)
@@ -69,6 +69,19 @@ internal sealed class LogFile : IDisposable
         catch (Exception error) when (SafeFile.IsRefusedWrite(error) || error is ObjectDisposedException)
         {
             // A full disk must not stop the game, and there is nowhere left to report it.
+        }
+    }
+
+    /// <summary>The terminal may be a file on a full disk too, when the game's output is kept in one.</summary>
+    private static void WriteToTerminal(LogEntry entry)
+    {
+        try
+        {
+            Console.Error.WriteLine(entry.Level == LogLevel.Exception ? entry : entry with { StackTrace = "" });
+        }
+        catch (Exception error) when (SafeFile.IsRefusedWrite(error))
+        {
+            // What the terminal would not take is lost, as the log file's lines are.
         }
     }
 
