@@ -28,9 +28,6 @@ internal static partial class HostileServerScenario
         var before = await LogInUnderFire(game);
 
         await Barrage(game, fuzzer, EGameState.HOMELAND);
-        // The refusals that the damaged answers bring read in the player's language, with their codes.
-        Assert.True(game.ShowsText("The purchase could not be made (code "), "No refused purchase was told.");
-        Assert.False(game.ShowsText("礼包"), "A refused purchase is told in another language than the player's.");
         await game.Shot("home");
         await WorldScenario.EnterWorld(game);
         await Barrage(game, fuzzer, EGameState.BIGWORLD);

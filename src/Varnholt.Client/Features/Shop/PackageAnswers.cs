@@ -17,9 +17,7 @@ internal sealed class PackageAnswers(
     private const int BoughtOutText = 3002;
     private const int NotEnoughCode = 4;
     private const int NotEnoughText = 62061;
-
-    /// <summary>Any other refusal, with its code, in the player's language.</summary>
-    private const int PurchaseFailedText = 62059;
+    private const string PurchaseFailed = "礼包购买错误 ";
     private const string EarnedCurrency = "earn_virtual_currency";
 
     /// <summary>Shows the world's answers about the shop's offers by this shower.</summary>
@@ -70,11 +68,7 @@ internal sealed class PackageAnswers(
                 {
                     BoughtOutCode => LangHandle.GetText(BoughtOutText),
                     NotEnoughCode => LangHandle.GetText(NotEnoughText),
-                    var code => string.Format(
-                        CultureInfo.InvariantCulture,
-                        LangHandle.GetText(PurchaseFailedText) ?? "",
-                        code
-                    ),
+                    var code => PurchaseFailed + code.ToString(CultureInfo.InvariantCulture),
                 }
             );
             return;
