@@ -61,7 +61,7 @@ public sealed class SandboxLog : IDisposable
             $"{DateTimeOffset.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {entry}"
         );
         if (entry.Level >= LogLevel.Warning)
-            Console.Error.WriteLine(entry);
+            WriteToTerminal(entry);
         try
         {
             lock (gate)
@@ -74,6 +74,19 @@ public sealed class SandboxLog : IDisposable
         catch (Exception error) when (SafeFile.IsRefusedWrite(error) || error is ObjectDisposedException)
         {
             // A full disk must not stop the servers, and there is nowhere left to report it.
+        }
+    }
+
+    /// <summary>The terminal may be a file on a full disk too, when the sandbox's output is kept in one.</summary>
+    private static void WriteToTerminal(LogEntry entry)
+    {
+        try
+        {
+            Console.Error.WriteLine(entry);
+        }
+        catch (Exception error) when (SafeFile.IsRefusedWrite(error))
+        {
+            // What the terminal would not take is lost, as the file's lines are.
         }
     }
 

@@ -32,15 +32,19 @@ public sealed class FullDiskLogTests : EngineTest
     /// The terminal may be a file on the same full disk, as when the game's output is kept in one: the graver lines
     /// that it would not take are lost there too, and whoever logged them goes on.
     /// </summary>
-    [Fact]
-    public void AGraveLineForATerminalOnAFullDiskIsLostAndNothingElse()
+    [Theory]
+    [MemberData(nameof(Logs))]
+    public void AGraveLineForATerminalOnAFullDiskIsLostAndNothingElse(string kind)
     {
         var before = Console.Error;
         var terminal = new StreamWriter(Path.Join(Folder, "terminal.txt")) { AutoFlush = true };
         Console.SetError(terminal);
         try
         {
-            var log = new LogFile(Path.Join(Folder, "game.log"), consoleLevel: LogLevel.Warning);
+            IDisposable log =
+                kind == "game"
+                    ? new LogFile(Path.Join(Folder, "game.log"), consoleLevel: LogLevel.Warning)
+                    : new SandboxLog(Folder);
             using (new FullDisk())
             {
                 EngineLog.Warning("A warning on a disk that is full.");
