@@ -68,6 +68,36 @@ public sealed class TextFlightsTests : EngineTest
         Assert.Equal(high, FloatingTextForKit.BlowFrom(high, top));
     }
 
+    /// <summary>
+    /// A blow's number on a unit near the top of the screen would jump out over its edge and be cut: it starts low
+    /// enough that the top of its letters stays on the screen all the way. A number well under the edge keeps its start.
+    /// </summary>
+    [Theory]
+    [InlineData(360, 355, true)]
+    [InlineData(360, 300, true)]
+    [InlineData(540, 600, true)]
+    [InlineData(360, 100, false)]
+    public void ABlowsNumberNearTheTopOfTheScreenIsReadWhole(float top, float y, bool lowered)
+    {
+        var over = new Vector3(40, y, 0);
+        var from = FloatingTextForKit.BlowUnder(over, top);
+        Assert.Equal(lowered, from != over);
+
+        var landed = landings;
+        Flights.Jump(text, from, 60, TextFlights.JumpHeight, 1, 0.5f);
+        var highest = text.LocalPosition.Y;
+        for (var frame = 0; frame < 100 && landings == landed; frame++)
+        {
+            Step();
+            highest = MathF.Max(highest, text.LocalPosition.Y);
+        }
+        Assert.True(landings > landed, "The jump never landed.");
+        Assert.True(
+            highest + BlowRows.NumberHeight / 2 <= top,
+            $"The number at {highest} is cut by the edge at {top}."
+        );
+    }
+
     [Fact]
     public void AKeptJumpFliesAgainFromItsNewStartToItsNewEndAndMakesNothing()
     {

@@ -34,6 +34,20 @@ public sealed partial class FloatingTextForKit
     internal static Vector3 BlowFrom(Vector3 over, Vector2? plateTop) =>
         plateTop is { } top ? over with { Y = MathF.Max(over.Y, top.Y + JumpReachBelow) } : over;
 
+    /// <summary>
+    /// Where a blow's number starts so that the whole of its jump, up to the top of its letters, stays under the top
+    /// edge of the screen at that height: a unit near the edge has its numbers start lower, and they are read whole.
+    /// </summary>
+    internal static Vector3 BlowUnder(Vector3 start, float top) =>
+        start with
+        {
+            Y = MathF.Min(start.Y, top - JumpReachAbove),
+        };
+
+    /// <summary>The top edge of the screen in UI units, or none before the screen is made.</summary>
+    private static float ScreenTop =>
+        ScreenRoot.Main is { ActiveHeight: > 0 } root ? root.ActiveHeight / 2 : float.PositiveInfinity;
+
     private static Vector2? PlateTopOver(Transform location) =>
         (location.GetComponent<BaseAgent>()?.GetNode() as BaseNode)?.PlateTop;
 
@@ -46,6 +60,7 @@ public sealed partial class FloatingTextForKit
         {
             start = BlowFrom(start, PlateTopOver(location));
             start.Y += Blows.Next(location, Clock.Time) * BlowRowHeight;
+            start = BlowUnder(start, ScreenTop);
             start = Blows.Spread(start, Clock.Time);
         }
         var away = m_srcLocation.IsAlive() && Project(m_srcLocation.Position).X >= start.X ? -1 : 1;

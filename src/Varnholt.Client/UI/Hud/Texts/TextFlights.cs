@@ -23,6 +23,9 @@ internal sealed class TextFlights(Action fade, Action landed)
 
     /// <summary>How far under its start a jumping number's lower edge may come: its scatter, its drop, half its height.</summary>
     public const float JumpReachBelow = Scatter + JumpDrop + BlowRows.NumberHeight / 2;
+
+    /// <summary>How far over its start a jumping number's upper edge may go: its scatter, its arc, half its height.</summary>
+    public const float JumpReachAbove = Scatter + JumpHeight + BlowRows.NumberHeight / 2;
     private const float ShrinkDelay = 0.3f;
 
     private const float SwellRise = 70;
