@@ -15,8 +15,13 @@ public sealed partial class BattleUIControllerForKit
     private readonly PlateStack heroPlates = new();
 
     private const string HudPanel = "BattleUIPanel";
-    private const string ClockPlatePath = "Top/Plate";
-    private Transform? m_clockPlate;
+
+    /// <summary>
+    /// The frames at the top of the battle display that plates keep below while they show: the clock, and under it the
+    /// goal that the hero modes tell through the opening.
+    /// </summary>
+    private static readonly string[] TopFramePaths = ["Top/Plate", "Top/Goal"];
+    private readonly Transform?[] m_topFrames = new Transform?[TopFramePaths.Length];
     private byte m_heroProgressIndex;
 
     internal BattleUIControllerForKit(Widget texts, Widget bars, Widget bubbles, BarServices services) =>
@@ -158,7 +163,7 @@ public sealed partial class BattleUIControllerForKit
 
     /// <summary>
     /// Heroes who stand together keep their plates apart, so that each name and bar can be read; and none runs under
-    /// the battle's clock, which is drawn over it.
+    /// the battle's clock or the goal under it, which are drawn over it.
     /// </summary>
     private void SpreadHeroPlates()
     {
@@ -166,24 +171,28 @@ public sealed partial class BattleUIControllerForKit
         foreach (var bar in proBarList)
             if (bar.PlateScale > 0)
                 heroPlates.Add(bar.PlatePlace, bar.PlateScale);
-        var clock = ClockPlate();
-        if (heroPlates.Count < 2 && clock is null)
+        var framed = false;
+        for (var i = 0; i < TopFramePaths.Length; i++)
+            framed |= TopFrame(i) is not null;
+        if (heroPlates.Count < 2 && !framed)
             return;
         heroPlates.Spread();
-        if (clock is { } plate)
-            heroPlates.KeepBelow(UITree.Measure(plate, m_hpContainer));
+        // Top down, so that a plate pushed below the clock is pushed on below the goal it then runs under.
+        for (var i = 0; i < TopFramePaths.Length; i++)
+            if (TopFrame(i) is { } frame)
+                heroPlates.KeepBelow(UITree.Measure(frame, m_hpContainer));
         var index = 0;
         foreach (var bar in proBarList)
             if (bar.PlateScale > 0)
                 bar.PlaceAt(heroPlates[index++]);
     }
 
-    /// <summary>The plate of the battle display's clock while it shows; kept, so that a frame searches nothing.</summary>
-    private Transform? ClockPlate()
+    /// <summary>One of the display's top frames while it shows; kept, so that a frame searches nothing.</summary>
+    private Transform? TopFrame(int index)
     {
-        if (m_clockPlate.IsMissing())
-            m_clockPlate = UIUtility.GetPanelGameObject(HudPanel)?.Transform.Find(ClockPlatePath);
-        return m_clockPlate is { SceneObject.ActiveInHierarchy: true } plate ? plate : null;
+        if (m_topFrames[index].IsMissing())
+            m_topFrames[index] = UIUtility.GetPanelGameObject(HudPanel)?.Transform.Find(TopFramePaths[index]);
+        return m_topFrames[index] is { SceneObject.ActiveInHierarchy: true } frame ? frame : null;
     }
 
     public void HideAllProgressBar() => proBarList.ForEach(bar => bar.hide(isDead: false));

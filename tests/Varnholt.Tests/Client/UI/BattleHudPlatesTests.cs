@@ -4,13 +4,13 @@ using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
-/// <summary>The battle display as the HUD controller keeps it: a hero's bar under the display's clock.</summary>
+/// <summary>The battle display as the HUD controller keeps it: a hero's bar under the frames at the top of the display.</summary>
 public sealed class BattleHudPlatesTests : UIRootTest
 {
     private const string Pieces = "Assets/GameData/Resource/Effects/General/";
 
     private readonly Widget bars;
-    private readonly Widget clock;
+    private readonly Transform top;
 
     public BattleHudPlatesTests()
     {
@@ -32,15 +32,21 @@ public sealed class BattleHudPlatesTests : UIRootTest
         scene.SetActive(true);
 
         var display = Define("BattleUIPanel");
-        var top = UITree.AddChild<Widget>(display.SceneObject, "Top");
-        UITree.AddChild<Widget>(top.SceneObject, "Plate").SetSize(400, 120);
+        var dock = UITree.AddChild<Widget>(display.SceneObject, "Top");
+        UITree.AddChild<Widget>(dock.SceneObject, "Plate").SetSize(400, 120);
+        UITree.AddChild<Widget>(dock.SceneObject, "Goal").SetSize(600, 64);
         UIUtility.ShowPanel("BattleUIPanel");
-        clock = UIUtility.GetPanelGameObject("BattleUIPanel")!.Transform.Find("Top/Plate")!.GetComponent<Widget>()!;
+        top = UIUtility.GetPanelGameObject("BattleUIPanel")!.Transform.Find("Top")!;
     }
 
-    [Fact]
-    public void AHerosPlateThatWouldRunUnderTheClockIsKeptBelowIt()
+    /// <summary>The clock, or the goal that the hero modes show under it through the opening.</summary>
+    [Theory]
+    [InlineData("Plate", "Goal")]
+    [InlineData("Goal", "Plate")]
+    public void AHerosPlateThatWouldRunUnderTheTopFramesIsKeptBelowThem(string framePath, string otherPath)
     {
+        var frame = top.Find(framePath)!.GetComponent<Widget>()!;
+        top.Find(otherPath)!.SceneObject.SetActive(false);
         var hud = BattleUIControllerForKit.Instance!;
         var bar = hud.CreateNodeProgressBar(
             new SceneObject("Hero").Transform,
@@ -54,18 +60,18 @@ public sealed class BattleHudPlatesTests : UIRootTest
         );
         var plate = bars.Transform.Find("progress")!;
 
-        // Where the plate stands over the hero's head with no clock on show.
-        clock.SceneObject.SetActive(false);
+        // Where the plate stands over the hero's head with no frame on show.
+        frame.SceneObject.SetActive(false);
         hud.UpdateProgressBarPos();
         var natural = plate.LocalPosition;
         Assert.True(bar.PlateScale > 0);
 
-        // The clock comes over the plate's name.
-        clock.Transform.Position = bars.Transform.TransformPoint(natural + new Vector3(50, 30, 0));
-        clock.SceneObject.SetActive(true);
+        // The frame comes over the plate's name.
+        frame.Transform.Position = bars.Transform.TransformPoint(natural + new Vector3(50, 30, 0));
+        frame.SceneObject.SetActive(true);
         hud.UpdateProgressBarPos();
 
-        var foot = UITree.Measure(clock.Transform, bars.Transform).Min.Y;
+        var foot = UITree.Measure(frame.Transform, bars.Transform).Min.Y;
         Assert.Equal(natural.X, plate.LocalPosition.X);
         Assert.Equal(foot, plate.LocalPosition.Y + PlateStack.PlateHeight * bar.PlateScale, 0.01f);
     }
