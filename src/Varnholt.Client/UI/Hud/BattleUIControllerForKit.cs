@@ -187,6 +187,24 @@ public sealed partial class BattleUIControllerForKit
                 bar.PlaceAt(heroPlates[index++]);
     }
 
+    /// <summary>
+    /// How high, in the units of the flying texts, a number that flies over the stretch of the screen between those
+    /// two points may reach: the top of the screen, or the foot of a top frame of the display that stands over it.
+    /// </summary>
+    internal float CeilingOver(float left, float right)
+    {
+        var ceiling = ScreenRoot.Main is { ActiveHeight: > 0 } root ? root.ActiveHeight / 2 : float.PositiveInfinity;
+        for (var i = 0; i < TopFramePaths.Length; i++)
+        {
+            if (TopFrame(i) is not { } frame)
+                continue;
+            var box = UITree.Measure(frame, m_floatingTextContainer);
+            if (box.Max.X > left && box.Min.X < right)
+                ceiling = MathF.Min(ceiling, box.Min.Y);
+        }
+        return ceiling;
+    }
+
     /// <summary>One of the display's top frames while it shows; kept, so that a frame searches nothing.</summary>
     private Transform? TopFrame(int index)
     {

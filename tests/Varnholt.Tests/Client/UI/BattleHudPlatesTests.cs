@@ -10,6 +10,7 @@ public sealed class BattleHudPlatesTests : UIRootTest
     private const string Pieces = "Assets/GameData/Resource/Effects/General/";
 
     private readonly Widget bars;
+    private readonly Widget texts;
     private readonly Transform top;
 
     public BattleHudPlatesTests()
@@ -26,7 +27,7 @@ public sealed class BattleHudPlatesTests : UIRootTest
         var scene = new SceneObject("BattleScenePanel", Root.Transform);
         scene.SetActive(false);
         var panel = scene.AddComponent<BattleScenePanel>();
-        panel.FloatingTextContainer = UITree.AddChild<Widget>(scene, "Texts");
+        panel.FloatingTextContainer = texts = UITree.AddChild<Widget>(scene, "Texts");
         panel.HpProgressContainer = bars = UITree.AddChild<Widget>(scene, "Bars");
         panel.MpProgressContainer = UITree.AddChild<Widget>(scene, "Bubbles");
         scene.SetActive(true);
@@ -74,6 +75,27 @@ public sealed class BattleHudPlatesTests : UIRootTest
         var foot = UITree.Measure(frame.Transform, bars.Transform).Min.Y;
         Assert.Equal(natural.X, plate.LocalPosition.X);
         Assert.Equal(foot, plate.LocalPosition.Y + PlateStack.PlateHeight * bar.PlateScale, 0.01f);
+    }
+
+    /// <summary>
+    /// A blow's number may fly as high as the foot of the clock over the stretch that it flies across, and elsewhere as
+    /// high as the top of the screen; a hidden frame keeps no number down.
+    /// </summary>
+    [Fact]
+    public void ANumberFliesUnderTheClockOverItsStretchAndUnderTheScreensTopElsewhere()
+    {
+        var hud = BattleUIControllerForKit.Instance!;
+        top.Find("Goal")!.SceneObject.SetActive(false);
+        var clock = top.Find("Plate")!;
+        var box = UITree.Measure(clock, texts.Transform);
+        var screenTop = ScreenRoot.Main!.ActiveHeight / 2;
+        Assert.True(box.Min.Y < screenTop);
+
+        Assert.Equal(box.Min.Y, hud.CeilingOver(box.Center.X - 10, box.Center.X + 10));
+        Assert.Equal(box.Min.Y, hud.CeilingOver(box.Min.X - 100, box.Min.X + 1));
+        Assert.Equal(screenTop, hud.CeilingOver(box.Max.X + 1, box.Max.X + 100));
+        clock.SceneObject.SetActive(false);
+        Assert.Equal(screenTop, hud.CeilingOver(box.Center.X - 10, box.Center.X + 10));
     }
 
     [Fact]

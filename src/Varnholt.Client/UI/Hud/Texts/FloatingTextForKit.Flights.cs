@@ -36,7 +36,8 @@ public sealed partial class FloatingTextForKit
 
     /// <summary>
     /// Where a blow's number starts so that the whole of its jump, up to the top of its letters, stays under the top
-    /// edge of the screen at that height: a unit near the edge has its numbers start lower, and they are read whole.
+    /// edge of the screen, or the foot of a frame of the HUD over it, at that height: a unit near the edge has its
+    /// numbers start lower, and they are read whole.
     /// </summary>
     internal static Vector3 BlowUnder(Vector3 start, float top) =>
         start with
@@ -44,9 +45,12 @@ public sealed partial class FloatingTextForKit
             Y = MathF.Min(start.Y, top - JumpReachAbove),
         };
 
-    /// <summary>The top edge of the screen in UI units, or none before the screen is made.</summary>
-    private static float ScreenTop =>
-        ScreenRoot.Main is { ActiveHeight: > 0 } root ? root.ActiveHeight / 2 : float.PositiveInfinity;
+    /// <summary>How high a number may jump from there so far sideways: clear of the screen's top and the HUD's frames.</summary>
+    private float CeilingOverJump(float x, float sideways)
+    {
+        var reach = BlowRows.NumberWidth / 2 + JumpScatter;
+        return m_hud.CeilingOver(MathF.Min(x, x + sideways) - reach, MathF.Max(x, x + sideways) + reach);
+    }
 
     private static Vector2? PlateTopOver(Transform location) =>
         (location.GetComponent<BaseAgent>()?.GetNode() as BaseNode)?.PlateTop;
@@ -60,10 +64,11 @@ public sealed partial class FloatingTextForKit
         {
             start = BlowFrom(start, PlateTopOver(location));
             start.Y += Blows.Next(location, Clock.Time) * BlowRowHeight;
-            start = BlowUnder(start, ScreenTop);
             start = Blows.Spread(start, Clock.Time);
         }
         var away = m_srcLocation.IsAlive() && Project(m_srcLocation.Position).X >= start.X ? -1 : 1;
+        if (m_type is Hurt or SkillHurt)
+            start = BlowUnder(start, CeilingOverJump(start.X, away * NearSide));
         var size = m_valueRate * m_cameraScale;
         switch (m_type)
         {

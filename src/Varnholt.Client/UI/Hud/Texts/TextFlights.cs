@@ -13,6 +13,9 @@ internal sealed class TextFlights(Action fade, Action landed)
     public const float PromptRise = 30;
 
     private const int Scatter = 10;
+
+    /// <summary>How far a number may land from the point it is sent from, either way, before its flight.</summary>
+    public const float JumpScatter = Scatter;
     private const float BurstPeak = 2.2f;
     private const float BurstRest = 2;
     private const float BurstGrowSeconds = 0.3f;
