@@ -23,6 +23,10 @@ internal static class MobaScenario
 
     private const string AutoSwitch = "BattleUIPanel/Auto";
     private const string Goal = "BattleUIPanel/Top/Goal/Label";
+    private const string GoalFrame = "BattleUIPanel/Top/Goal";
+
+    /// <summary>How long the goal is told, in seconds of the match's clock.</summary>
+    private const int GoalSeconds = 15;
     private const string ByHimself = "Heroes: auto";
     private const string ByHand = "Heroes: by hand";
 
@@ -56,6 +60,8 @@ internal static class MobaScenario
         await game.Until(() => game.State == EGameState.ARENA_MOBA && ArenaMobaControllor.Instance is not null, 120);
         await game.Until(() => GameFrameSyn.Instance?.SimulateHero is not null, 120);
         await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Until(() => BattlePanel.GetBattleTimeLeft() > 0, 60);
+        var opening = BattlePanel.GetBattleTimeLeft();
         var arena = ArenaMobaControllor.Instance!;
         await game.Until(() => GameInstance.getInstance().battle.ArenaMobeTowersList.Count == 4, 60);
         // The knight goes behind the west turret at once: left to himself he would meet the rival in the open.
@@ -82,7 +88,7 @@ internal static class MobaScenario
                 continue;
             // The goal has gone with the opening, and the top of the field lies open.
             if (round == 1)
-                await game.UntilHidden(Goal, 60);
+                await TheGoalGoesWithTheOpening(game, opening);
             if (round == 1)
                 await game.Shot("rival-down");
             if (round == 1)
@@ -110,6 +116,13 @@ internal static class MobaScenario
         await game.Tap("MobaReportPanel/Window/Back");
         await game.Until(() => game.State == EGameState.HOMELAND, 120);
         Assert.True(CameraController.Instance is { Enabled: true }, "The camera stayed held after the lane battle.");
+    }
+
+    /// <summary>The goal under the clock goes once the match's own clock has run down by its first seconds.</summary>
+    private static async Task TheGoalGoesWithTheOpening(Game game, int opening)
+    {
+        await game.Until(() => BattlePanel.GetBattleTimeLeft() < opening - GoalSeconds, 60);
+        await game.Until(() => !game.Find(GoalFrame).ActiveSelf, 5);
     }
 
     [Scenario(Name, Slow = true)]
@@ -193,13 +206,15 @@ internal static class MobaScenario
         await game.Tap("MainPanel/Royale");
         await game.Until(() => game.State == EGameState.BATTLE_ROYALE && ArenaMobaControllor.Instance is not null, 120);
         await game.Until(() => !GameInstance.getInstance().isLoading());
+        await game.Until(() => BattlePanel.GetBattleTimeLeft() > 0, 60);
+        var opening = BattlePanel.GetBattleTimeLeft();
         var royale = ArenaMobaControllor.Instance!;
         await TheBarsNameThePlayers(game, heroes: 4);
         // The clock tells what wins, and what the medals on the bars are.
         await game.UntilShown(Goal, 60);
         Assert.StartsWith("Every hero for himself. The medal by a hero's bar is his place", game.Text(Goal));
         await game.Until(() => royale.Ranking.Count >= 3, 300);
-        await game.UntilHidden(Goal, 60);
+        await TheGoalGoesWithTheOpening(game, opening);
         for (var i = 1; i < royale.Ranking.Count; i++)
             Assert.True(royale.Ranking[i - 1].Exp >= royale.Ranking[i].Exp, "The ranking is out of order.");
         await game.Seconds(1);
