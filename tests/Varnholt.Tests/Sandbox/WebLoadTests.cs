@@ -72,7 +72,9 @@ public sealed class WebLoadTests : EngineTest
     /// <summary>
     /// Slow calls, each with a short body's head read and the rest still to come, take the heads' budget and no more:
     /// once they fill it, a call with a body is turned away busy, one without is answered, and once they are cut off
-    /// calls with bodies are answered again.
+    /// calls with bodies are answered again. The call with a body is sent only once the slow ones hold the whole
+    /// budget: sent while they were still growing, it would take a byte that the last of them needs, and that one
+    /// would be the call turned away.
     /// </summary>
     [Fact]
     public async Task SlowHeadsTakeNoMoreThanTheHeadsBudget()
@@ -87,7 +89,15 @@ public sealed class WebLoadTests : EngineTest
             .ToList();
         try
         {
-            Assert.True(await UntilPosted(HttpStatusCode.ServiceUnavailable), "The slow heads took past their budget.");
+            Assert.True(
+                SpinWait.SpinUntil(
+                    () => host.Web.HeadBytesInFlight == WebServer.MostHeadBytesInFlight,
+                    Patience.Long
+                ),
+                $"The slow heads hold {host.Web.HeadBytesInFlight} bytes of their budget."
+            );
+            using (var busy = await http.PostAsync("/echo?word=x", new ByteArrayContent([1])))
+                Assert.Equal(HttpStatusCode.ServiceUnavailable, busy.StatusCode);
             Assert.Equal("hej", await http.GetStringAsync("/echo?word=hej"));
         }
         finally

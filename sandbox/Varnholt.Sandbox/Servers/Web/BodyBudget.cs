@@ -32,6 +32,9 @@ internal sealed class BodyBudget(long mostBytes, long mostHeadBytes)
     private long keptBytes;
     private int lent;
 
+    /// <summary>What the heads of the bodies in flight hold of their budget now.</summary>
+    public long HeadBytesTaken => Interlocked.Read(ref headsTaken);
+
     /// <summary>Takes bytes of a body past its head if there is room for them, and says whether there was.</summary>
     public bool TryTake(long bytes) => TryTake(ref taken, bytes, mostBytes);
 

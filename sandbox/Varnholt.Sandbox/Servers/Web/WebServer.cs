@@ -98,6 +98,9 @@ public sealed class WebServer : IDisposable
     /// <summary>The calls that wait for <see cref="ReleaseHeld"/> now.</summary>
     public int HeldCalls => Volatile.Read(ref held);
 
+    /// <summary>What the heads of the calls in flight hold of <see cref="MostHeadBytesInFlight"/> now.</summary>
+    internal long HeadBytesInFlight => budget.HeadBytesTaken;
+
     private const string CatalogueExtension = ".ver";
 
     /// <summary>
