@@ -7,7 +7,7 @@ public partial class Battle
     private const sbyte SkillReleased = 1;
 
     /// <summary>The keys 4, 1, 2 and 3 stand for the skills 0, 1, 2 and 3.</summary>
-    private static readonly Key[] SkillKeys = [Key.D4, Key.D1, Key.D2, Key.D3];
+    internal static readonly Key[] SkillKeys = [Key.D4, Key.D1, Key.D2, Key.D3];
 
     /// <summary>Whether the digit keys cast a steered hero's skills now, and so stand for nothing else.</summary>
     public bool TakesSkillKeys => SteeredHero(out _) is not null;

@@ -16,6 +16,7 @@ namespace Varnholt.Tests;
 public sealed class BattleHudScriptTests : ScriptTest
 {
     private const string Display = "Assets/GameData/Ui/Battle/BattleUIPanel.prefab";
+    private const string ResultPanel = "Assets/GameData/Ui/Arena/ArenaResultPanel.prefab";
     private const int Hero = 7;
 
     private static readonly PackedContent Content = ContentPacker.ForSampleContent().Pack();
@@ -157,6 +158,63 @@ public sealed class BattleHudScriptTests : ScriptTest
 
         Assert.False(Part("Skills/Skill1").SceneObject.ActiveSelf);
         Assert.True(Part("Skills/Skill0").SceneObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// While troops wait in the tray the bar says where they go down, in each mode's words: the hero modes open no
+    /// yellow ground. Once the battle is decided it asks for no more.
+    /// </summary>
+    [Theory]
+    [InlineData(EGameState.BATTLE, "Troops go down on the yellow ground: pick a card below, then click inside it.")]
+    [InlineData(EGameState.ARENA_MOBA, "Pick a card, then click open ground.")]
+    [InlineData(EGameState.BATTLE_ROYALE, "Pick a card, then click open ground.")]
+    public void TheGroundIsToldWhileTroopsWaitAndNoLongerOnceTheBattleIsDecided(EGameState state, string told)
+    {
+        NodeTest.StateOf(GameInstance.getInstance()) = state;
+        // Five soldiers of one kind wait in the tray.
+        LuaSystem.RunScript("GetUIClass('BattleUIPanel').WaitingFighters = function() return { 1, 4, 5, 0, 1 } end");
+        LuaSystem.RunScript("g_BattleNewLogic:fignterInfoFinish()");
+        Assert.Equal((true, told), (Part("Ground").SceneObject.ActiveSelf, Text("Ground")));
+
+        BattlePanel.ShowBattleOver();
+
+        Assert.False(Part("Ground").SceneObject.ActiveSelf);
+    }
+
+    /// <summary>The formation arena counts its spaces as a bar fills: what stands placed, against the total.</summary>
+    [Theory]
+    [InlineData("0, 1, 1, 3, true", "Placed: heroes 1/1, soldier groups 2/3")]
+    [InlineData("1, 1, 3, 3, true", "Placed: heroes 0/1, soldier groups 0/3")]
+    [InlineData("0, 1, 0, 3, false", "")]
+    public void TheFormationArenaCountsWhatStandsPlacedAgainstItsSpaces(string left, string shown)
+    {
+        NodeTest.StateOf(GameInstance.getInstance()) = EGameState.ARENA;
+
+        LuaSystem.RunScript($"g_BattleNewLogic:RefreshArenaPeo({left})");
+
+        Assert.Equal(shown, Text("Arena/People"));
+    }
+
+    /// <summary>Each of the steered hero's buttons wears the key that casts its skill.</summary>
+    [Fact]
+    public void EachSkillButtonWearsTheKeyThatCastsIt() =>
+        Assert.Equal(
+            KV9.Battle.SkillKeys.Select(key => key.ToString().TrimStart('D')),
+            Enumerable.Range(0, KV9.Battle.SkillKeys.Length).Select(slot => Text($"Skills/Skill{slot}/KeyCap/Key"))
+        );
+
+    /// <summary>The arena's result writes the rating as the rankings write a score, its thousands grouped.</summary>
+    [Fact]
+    public void TheArenaResultGroupsTheThousandsOfTheRating()
+    {
+        var result = ((Template)AssetLoader.LoadSync(ResultPanel)!).Instantiate().Transform;
+        LuaSystem.RunScript(
+            "local Result = GetUIClass('ArenaResultPanel'); Result.panel = {0}; Result:OnOpen({ outcome = 1, "
+                + "before = 12300, after = 12345, levelBefore = 1, levelAfter = 1, placeBefore = 0, placeAfter = 0 })",
+            LuaValue.Of(result.GetComponent<PanelLogic>())
+        );
+
+        Assert.Equal("Rating 12,345", result.FindDeep("Rating")!.GetComponent<Label>()!.Text);
     }
 
     /// <summary>A part by the names of the parts on its way down, each found at any depth below the last.</summary>
