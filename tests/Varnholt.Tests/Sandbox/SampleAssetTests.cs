@@ -183,6 +183,33 @@ public sealed class SampleAssetTests : NodeTest
         Assert.True(list.Count == 0, string.Join('\n', list));
     }
 
+    /// <summary>
+    /// The map names the camp of players without a guild over the cells where their fortress stands: the camp's tents
+    /// stand on those cells, and no other scenery does.
+    /// </summary>
+    [Fact]
+    public void TheWanderersCampStandsWhereTheMapNamesIt()
+    {
+        var terrain = (TerrainSetting)
+            AssetLoader.LoadSync("Assets/GameData/Resource/Prefabs/World/WorldTerrain.asset")!;
+        var cell = terrain.CellSize;
+        var scenery = terrain.TerrainDatas!.portals.SelectMany(region => region.elements ?? []).ToList();
+        static bool InCamp(int q, int r) =>
+            q - BigWorldCell.NoCosoritaX is >= 0 and < BigWorldCell.FortSize
+            && r - BigWorldCell.NoCosoritaY is >= 0 and < BigWorldCell.FortSize;
+
+        var camp = Assert.Single(scenery, element => element.asset == "Camp.prefab");
+        Assert.Equal(
+            (BigWorldCell.NoCosoritaX * cell, BigWorldCell.NoCosoritaY * cell, BigWorldCell.FortSize * cell),
+            ((int)camp.position.X, (int)camp.position.Z, camp.sizeX)
+        );
+        Assert.DoesNotContain(
+            scenery,
+            element =>
+                element.asset != camp.asset && InCamp((int)element.position.X / cell, (int)element.position.Z / cell)
+        );
+    }
+
     private static XElement Load(string table) =>
         XElement.Load(Path.Combine(SampleTables.ConfigFolder, "Tables", $"{table}.xml"));
 

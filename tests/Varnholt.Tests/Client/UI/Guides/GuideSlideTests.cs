@@ -3,6 +3,7 @@ using KV9;
 using ORV.KVNine.AssetData;
 using Varnholt.Client;
 using Varnholt.Sandbox;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -13,6 +14,13 @@ public sealed class GuideSlideTests : CameraRigTest
     private const string SlideGroup = """
         <Guide><Group Id='3' TriggerType='3'>
             <Step Id='1' Mode='256' FingerType='1' FingerSlidePos='0.3,0.5,0.7,0.5' FingerOffset='1,120' />
+        </Group></Guide>
+        """;
+
+    /// <summary>The same slide over the screen's mask, which leaves only what opens over it to be touched.</summary>
+    private const string MaskedSlideGroup = """
+        <Guide><Group Id='3' TriggerType='3'>
+            <Step Id='1' Mode='257' FingerType='1' FingerSlidePos='0.3,0.5,0.7,0.5' FingerOffset='1,120' />
         </Group></Guide>
         """;
 
@@ -32,14 +40,7 @@ public sealed class GuideSlideTests : CameraRigTest
     [Fact]
     public void ACountedSlideOfTheBaseGlidesTheViewByTheGroundItDragged()
     {
-        NodeTest.StateOf(GameInstance.getInstance()) = EGameState.HOMELAND;
-        AssetDataManager.Instance.CreateAssetData(
-            EAssetType.Guide,
-            new TextAsset("Guide", Encoding.UTF8.GetBytes(SlideGroup))
-        );
-        Guide.SyncGuideFlags(0, 1, 11);
-        new SceneObject("GuideSysPanel").AddComponent<GuidePanel>();
-        Assert.True(Guide.ShowGuide(3, 1));
+        ShowSlide(SlideGroup);
         var (from, to) = (new Vector2(0.35f * Screen.Width, 300), new Vector2(0.5f * Screen.Width, 330));
         var grabbed = Rig.ScreenRayHitFloor(from.X, from.Y);
 
@@ -51,6 +52,46 @@ public sealed class GuideSlideTests : CameraRigTest
         var seen = Rig.curCamera!.WorldToScreenPoint(grabbed);
         Assert.Equal(to.X, seen.X, 1f);
         Assert.Equal(to.Y, seen.Y, 1f);
+    }
+
+    /// <summary>
+    /// A question opened over a masked slide, as the one whether to quit, keeps its buttons: a press on one is no drag
+    /// for the step, and the button still hears its click.
+    /// </summary>
+    [Fact]
+    public void AQuestionOverAMaskedSlideKeepsItsButtons()
+    {
+        ShowSlide(MaskedSlideGroup);
+        var question = ScreenRoot.Create("UI", Layers.IndexOf("UI"));
+        var quit = UITree.AddChild<Widget>(question.SceneObject, "Quit");
+        quit.Size = new Vector2(200, 80);
+        var clicks = 0;
+        PointerListener.Of(quit).Clicked = _ => clicks++;
+
+        InputFeed.MoveMouse(Screen.Size / 2);
+        Step();
+        InputFeed.PressMouse(MouseButton.Left);
+        Step();
+        Guide.OnTouchBegin(0, Input.MousePosition);
+        Guide.OnTouchEnd(0, Input.MousePosition, default);
+        InputFeed.ReleaseMouse(MouseButton.Left);
+        Step();
+
+        Assert.Equal(1, clicks);
+        Assert.True(Guide.bDoing, "The press on the question counted as the step's slide.");
+    }
+
+    /// <summary>Shows the group's slide over the home base, with the guide's overlay.</summary>
+    private static void ShowSlide(string group)
+    {
+        NodeTest.StateOf(GameInstance.getInstance()) = EGameState.HOMELAND;
+        AssetDataManager.Instance.CreateAssetData(
+            EAssetType.Guide,
+            new TextAsset("Guide", Encoding.UTF8.GetBytes(group))
+        );
+        Guide.SyncGuideFlags(0, 1, 11);
+        new SceneObject("GuideSysPanel").AddComponent<GuidePanel>();
+        Assert.True(Guide.ShowGuide(3, 1));
     }
 
     /// <summary>
