@@ -272,37 +272,63 @@ public sealed class Toast : Component
         Spots.Sort((a, b) => Vector2.DistanceSquared(a, Home).CompareTo(Vector2.DistanceSquared(b, Home)));
     }
 
-    /// <summary>The weighted area that a message there would cover.</summary>
+    /// <summary>
+    /// The weighted area that a message there would cover. A text or a control that it touches at all costs besides
+    /// as much as the message's own area: a figure half covered is not read, so a small one hidden weighs more than
+    /// a wide bare frame covered.
+    /// </summary>
     private float Cost(Box spot)
     {
         var padded = spot.Inset(new Vector2(-Gap));
+        var whole = padded.Size.X * padded.Size.Y;
         var cost = 0f;
         foreach (var area in Seen)
         {
             var covered = padded.Intersect(area.Box);
-            if (!covered.IsEmpty)
-                cost += covered.Size.X * covered.Size.Y * Weight(area.Kind);
+            if (covered.IsEmpty)
+                continue;
+            var weight = Weight(area.Kind);
+            cost += covered.Size.X * covered.Size.Y * weight;
+            if (area.Kind != AreaKind.Blocker)
+                cost += whole * weight;
         }
         return cost;
     }
 
     /// <summary>
     /// Takes out of what is seen the messages themselves and what is free to cover: what fills most of the screen, and
-    /// the places that only catch taps beside a page (<see cref="TapCatcher"/>), since either is a backdrop.
+    /// the places that only catch taps beside a page (<see cref="TapCatcher"/>), since either is a backdrop; and what
+    /// lies behind the frontmost backdrop that takes the pointer, such as the page under a shop opened over it, which
+    /// the player can neither tap nor read now.
     /// </summary>
     private void LeaveOutBackdrops(Box screen)
     {
+        Transform? front = null;
+        foreach (var area in Seen)
+        {
+            if (
+                area.Kind != AreaKind.Text
+                && IsFullScreen(area, screen)
+                && !area.Owner.Transform.IsChildOf(Transform)
+                && (front is null || HitTest.Compare(area.Owner.Transform, front) > 0)
+            )
+                front = area.Owner.Transform;
+        }
         var kept = 0;
         for (var i = 0; i < Seen.Count; i++)
         {
             var area = Seen[i];
             var isBackdrop =
                 area.Owner.Transform.IsChildOf(Transform)
-                || (area.Box.Size.X >= screen.Size.X * 0.8f && area.Box.Size.Y >= screen.Size.Y * 0.8f)
-                || area.Owner.GetComponent<TapCatcher>() is { Enabled: true };
+                || IsFullScreen(area, screen)
+                || area.Owner.GetComponent<TapCatcher>() is { Enabled: true }
+                || (front is not null && HitTest.Compare(area.Owner.Transform, front) < 0);
             if (!isBackdrop)
                 Seen[kept++] = area;
         }
         Seen.RemoveRange(kept, Seen.Count - kept);
     }
+
+    private static bool IsFullScreen(in ScreenArea area, Box screen) =>
+        area.Box.Size.X >= screen.Size.X * 0.8f && area.Box.Size.Y >= screen.Size.Y * 0.8f;
 }

@@ -23,7 +23,7 @@ internal static class HitTest
         && UITree.FindEnabledAbove<Panel>(hit.Transform)?.Shows(hit.Point) != false;
 
     /// <summary>The order of drawing: by panel, then by widget, each by depth and then by hierarchy.</summary>
-    private static int Compare(Transform a, Transform b)
+    internal static int Compare(Transform a, Transform b)
     {
         var (panelA, panelB) = (UITree.FindEnabledAbove<Panel>(a), UITree.FindEnabledAbove<Panel>(b));
         if (panelA is null || panelB is null)

@@ -230,6 +230,83 @@ public sealed class ToastTests : KitTest
         Assert.False(shown.Overlaps(letters), $"The toast at {shown} covers the text at {letters}.");
     }
 
+    /// <summary>
+    /// Controls all round a wide bare frame and a card that shows one small figure, such as a cost: the message
+    /// covers the frame, since the figure half covered is not read however little of the screen it takes.
+    /// </summary>
+    [Fact]
+    public void ASmallFigureOutweighsAWideBareFrame()
+    {
+        Toast.Show(Text);
+        Step();
+        var plate = Toast.Shown.Size + new Vector2(2 * toast.Gap);
+        Toast.Hide();
+        var (min, max) = (ScreenAreas.ScreenOf(Root).Min, ScreenAreas.ScreenOf(Root).Max);
+        // The card holds the plate with a few units to spare each way, and its figure stands in its middle.
+        var card = Box.Around(new Vector2(max.X - plate.X / 2 - 20, 0), plate + new Vector2(6));
+        var frame = Box.Around(new Vector2(min.X + plate.X + 20, 0), new Vector2(plate.X * 2, plate.Y * 2));
+        Sprite Fill(float left, float bottom, float right, float top) =>
+            Add<Sprite>(
+                screen,
+                (left + right) / 2,
+                (bottom + top) / 2,
+                (int)MathF.Ceiling(right - left) + 1,
+                (int)MathF.Ceiling(top - bottom) + 1
+            );
+        var rows = (Bottom: MathF.Min(card.Min.Y, frame.Min.Y), Top: MathF.Max(card.Max.Y, frame.Max.Y));
+        PointerListener.Of(Fill(min.X, rows.Top, max.X, max.Y));
+        PointerListener.Of(Fill(min.X, min.Y, max.X, rows.Bottom));
+        PointerListener.Of(Fill(min.X, rows.Bottom, frame.Min.X, rows.Top));
+        PointerListener.Of(Fill(frame.Max.X, rows.Bottom, card.Min.X, rows.Top));
+        PointerListener.Of(Fill(card.Max.X, rows.Bottom, max.X, rows.Top));
+        PointerListener.Of(Fill(frame.Min.X, rows.Bottom, frame.Max.X, frame.Min.Y));
+        PointerListener.Of(Fill(frame.Min.X, frame.Max.Y, frame.Max.X, rows.Top));
+        PointerListener.Of(Fill(card.Min.X, rows.Bottom, card.Max.X, card.Min.Y));
+        PointerListener.Of(Fill(card.Min.X, card.Max.Y, card.Max.X, rows.Top));
+        Fill(frame.Min.X, frame.Min.Y, frame.Max.X, frame.Max.Y).Touchable = true;
+        var figure = Add<Label>(screen, card.Center.X, card.Center.Y, width: 40, height: 28);
+        figure.Text = "0";
+        Step(2);
+
+        Toast.Show(Text);
+        Step();
+
+        var shown = Toast.Shown;
+        var areas = new List<ScreenArea>();
+        ScreenAreas.Gather(Root, areas);
+        var ink = areas.Single(area => area.Kind == AreaKind.Text && area.Owner == figure.SceneObject).Box;
+        Assert.False(shown.Overlaps(ink), $"The toast at {shown} covers the figure at {ink}.");
+        Assert.Equal(shown, shown.Intersect(frame));
+    }
+
+    /// <summary>
+    /// A window over a shade that takes every tap: the page behind it, crowded with text but for a corner, is out of
+    /// play, so the message stands beside the window rather than off in that corner.
+    /// </summary>
+    [Fact]
+    public void WhatAShadeHidesCountsForNothing()
+    {
+        for (var y = 340; y > -360; y -= 40)
+        {
+            var line = Add<Label>(screen, -160, y, 960, 36);
+            line.Text = string.Concat(Enumerable.Repeat("MMMMMMMMMM ", 10));
+        }
+        var top = Add<Panel>();
+        top.Depth = 80000;
+        Add<Sprite>(top, width: 1280, height: 720).Touchable = true;
+        var window = Add<Sprite>(top, 0, 40, 700, 260);
+        PointerListener.Of(window);
+        Step(2);
+
+        Toast.Show(Text);
+        Step();
+
+        var shown = Toast.Shown;
+        Assert.False(shown.Overlaps(InRoot(window)), $"The toast at {shown} covers the window.");
+        Assert.InRange(shown.Center.X, -350, 350);
+        Assert.InRange(shown.Center.Y, -260, 340);
+    }
+
     /// <summary>A place that the game names, such as the hero whom a battle's view follows, is kept clear until let go.</summary>
     [Fact]
     public void AToastKeepsClearOfWhatTheGameNamesUntilItIsLetGo()

@@ -313,12 +313,16 @@ end
 
 -- The result's cells for what the level paid: four, side by side.
 local PAID_CELLS = 4
+local LOST_HINT = 860024
 
 --- What the won level paid, as the server paid it; the first win of a level says that its chest opened. A replay's
 --- result pays nothing.
 function Result:ShowPaid(result)
     local paid = result.paid or {}
     self:SetText("Loot", #paid == 0 and "" or Text(result.firstWin and 860023 or 860022))
+    -- Where a won level shows its loot, a lost one says how to win it.
+    self:SetActive("Hint", result.stars == 0)
+    self:SetText("Hint", Text(LOST_HINT))
     for index = 1, PAID_CELLS do
         local cell, item = self:Find("Paid" .. index), paid[index]
         LuaHelp.SetActive(cell, item ~= nil)

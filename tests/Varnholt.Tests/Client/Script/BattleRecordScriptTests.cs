@@ -83,6 +83,30 @@ public sealed class BattleRecordScriptTests : ScriptTest
         Assert.Equal("Home", result.FindDeep("Map")!.FindDeep("Label")!.GetComponent<Label>()!.Text);
     }
 
+    /// <summary>A lost level's card says how to win it where a won one's loot stands, so that its middle is not blank.</summary>
+    [Fact]
+    public void ALostLevelsResultSaysHowToWinItWhereTheLootWouldStand()
+    {
+        var result = ((Template)AssetLoader.LoadSync("Assets/GameData/Ui/Dungeon/DungeonResultPanel.prefab")!)
+            .Instantiate()
+            .Transform;
+        var hint = result.FindDeep("Hint")!;
+        foreach (
+            var (stars, paid, hinted) in ((int, string, bool)[])[(0, "", true), (2, "{ id = 1, count = 50 }", false)]
+        )
+        {
+            LuaSystem.RunScript(
+                $$"""
+                GetUIClass('DungeonResultPanel').panel = {0}
+                GetUIClass('DungeonResultPanel'):OnOpen({ id = 102, stars = {{stars}}, fallen = 4, paid = { {{paid}} } })
+                """,
+                LuaValue.Of(result.GetComponent<PanelLogic>())
+            );
+            Assert.Equal(hinted, hint.SceneObject.ActiveSelf);
+        }
+        Assert.StartsWith("A lost level pays nothing.", hint.GetComponent<Label>()!.Text);
+    }
+
     /// <summary>
     /// A battle report's soldiers are another player's, whose levels the report does not give: they are drawn as they
     /// are, not grey under a lock as the player's own kinds that he has not unlocked.
