@@ -145,9 +145,5 @@ public static class BuildingHudElements
             helper.Furnish(bubble, HelpBubble, helper.IsAtHome);
             return bubble;
         }
-
-        private bool IsAtHome() => helper.Game.IsNowOnHomeLandState(isIncludeEditMode: false);
-
-        private bool IsAtHomeOrEditing() => helper.Game.IsNowOnHomeLandState(isIncludeEditMode: true);
     }
 }

@@ -21,10 +21,23 @@ public sealed partial class GoPosi3dTo2dHelper
         PoolManager pools,
         Live<CameraController> rig,
         Live<BattleScenePanel> anchoredPanel
-    ) => (this.game, this.pools, this.rig, this.anchoredPanel) = (game, pools, rig, anchoredPanel);
+    )
+    {
+        (this.game, this.pools, this.rig, this.anchoredPanel) = (game, pools, rig, anchoredPanel);
+        IsAtHome = () => game.IsNowOnHomeLandState(isIncludeEditMode: false);
+        IsAtHomeOrEditing = () => game.IsNowOnHomeLandState(isIncludeEditMode: true);
+    }
 
     /// <summary>The state machine that the helper was made with, for the higher folders' extensions of it.</summary>
     internal GameInstance Game => game;
+
+    /// <summary>
+    /// Whether the base is shown, out of its layout editor or in it: what the base's elements ask as their widgets
+    /// come. Made once, since the base makes its elements as its buildings come into view.
+    /// </summary>
+    internal Func<bool> IsAtHome { get; }
+
+    internal Func<bool> IsAtHomeOrEditing { get; }
 
     /// <summary>The one pulse that all visible bubbles share.</summary>
     public BuildPaoPaoScaleTween PubPaoPaoScaleTween { get; } = new(PulseSeconds);
