@@ -119,12 +119,20 @@ public sealed class ReportTests : PlatformTest
         );
     }
 
+    /// <summary>
+    /// Plays the shipments a frame at a time from this one place, as the game's loop plays them, each frame once the
+    /// posts under way are answered. An error's stack trace is part of what makes it a repeat, and a routine that logs
+    /// carries the trace of whatever stepped its frame: were the answer taken up by one of two ways of stepping,
+    /// depending on how soon it came, the same refusal would be a new entry.
+    /// </summary>
     private static void Ship(int shipments)
     {
-        for (var shipment = 0; shipment < shipments; shipment++)
+        const float shipmentSeconds = 5.1f;
+        var frames = shipments * Maths.CeilToInt(shipmentSeconds / FrameSeconds);
+        for (var frame = 0; frame < frames; frame++)
         {
-            StepSeconds(5.1f);
-            FinishTransfers();
+            SpinWait.SpinUntil(() => !BackgroundWork.IsInFlight);
+            Step();
         }
     }
 
