@@ -162,7 +162,8 @@ public sealed class DeviceTests : EngineTest
         StepUntil(() => answers.Count == 4);
 
         Assert.Equal(["1 True True", "2 False True", "3 False True", "5 True True"], answers);
-        Assert.False(BackgroundWork.IsInFlight);
+        // The courier lets its mark go just after it hands the outcome over, which the game thread may take up first.
+        Assert.True(SpinWait.SpinUntil(() => !BackgroundWork.IsInFlight, Patience.Long));
     }
 
     [Fact]

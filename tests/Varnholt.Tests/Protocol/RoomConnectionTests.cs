@@ -96,17 +96,24 @@ public sealed class RoomConnectionTests : IDisposable
         var limit = Patience.Long;
         var buffer = new byte[Frame.MaxSize];
         var watch = Stopwatch.StartNew();
+        var reader = Thread.CurrentThread;
         var sending = OnAThreadOfItsOwn(() =>
         {
-            Thread.Sleep(100);
+            Await(() => IsWaiting(reader));
             room.Send([6, 0, 7, 0, 1, 2]);
         });
         Assert.Equal(FrameStatus.Taken, client.Received.TakeFrame(buffer, limit));
         Assert.Equal([6, 0, 7, 0, 1, 2], buffer[..6]);
         sending.Wait();
 
-        var waiting = OnAThreadOfItsOwn(() => client.Received.TakeFrame(buffer, limit));
-        Thread.Sleep(100);
+        Thread? waiter = null;
+        var waiting = OnAThreadOfItsOwn(() =>
+        {
+            waiter = Thread.CurrentThread;
+            return client.Received.TakeFrame(buffer, limit);
+        });
+        // A wake that comes before the wait begins wakes nobody.
+        Await(() => waiter is { } thread && IsWaiting(thread));
         client.Dispose();
         Assert.Equal(FrameStatus.Incomplete, waiting.Result);
         Assert.InRange(watch.Elapsed, TimeSpan.Zero, limit / 2);
@@ -132,6 +139,9 @@ public sealed class RoomConnectionTests : IDisposable
 
     private static Task OnAThreadOfItsOwn(Action call) =>
         Task.Factory.StartNew(call, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static bool IsWaiting(Thread thread) =>
+        thread.ThreadState.HasFlag(System.Threading.ThreadState.WaitSleepJoin);
 
     private static void Await(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, Patience.Long));
 }

@@ -46,7 +46,7 @@ public sealed class HeldAnswerTests : EngineTest
             Assert.DoesNotContain(RenamingServer.Name, File.ReadAllText(file));
         }
         var answer = new byte[request.Length];
-        client.ReceiveTimeout = 10_000;
+        client.ReceiveTimeout = (int)Patience.Long.TotalMilliseconds;
         stream.ReadExactly(answer);
         Assert.Equal(request, answer);
         Assert.Contains(RenamingServer.Name, File.ReadAllText(file));

@@ -99,7 +99,7 @@ public sealed class SandboxKillTests : EngineTest
     /// <summary>A client connected to a server of the host, once the server has taken it in.</summary>
     private static TcpClient Connect(SandboxHost host, int port)
     {
-        var client = new TcpClient { ReceiveTimeout = 10_000 };
+        var client = new TcpClient { ReceiveTimeout = (int)Patience.Long.TotalMilliseconds };
         client.Connect(IPAddress.Loopback, port);
         var local = ((IPEndPoint)client.Client.LocalEndPoint!).Port;
         Assert.True(

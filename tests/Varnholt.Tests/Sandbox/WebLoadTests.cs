@@ -90,10 +90,7 @@ public sealed class WebLoadTests : EngineTest
         try
         {
             Assert.True(
-                SpinWait.SpinUntil(
-                    () => host.Web.HeadBytesInFlight == WebServer.MostHeadBytesInFlight,
-                    Patience.Long
-                ),
+                SpinWait.SpinUntil(() => host.Web.HeadBytesInFlight == WebServer.MostHeadBytesInFlight, Patience.Long),
                 $"The slow heads hold {host.Web.HeadBytesInFlight} bytes of their budget."
             );
             using (var busy = await http.PostAsync("/echo?word=x", new ByteArrayContent([1])))
@@ -134,10 +131,10 @@ public sealed class WebLoadTests : EngineTest
         return socket;
     }
 
-    /// <summary>What the server answers before it closes the connection, which it must do within a minute.</summary>
+    /// <summary>What the server answers before it closes the connection, which it must do within the patience.</summary>
     private static async Task<string> ReadUntilClosed(Socket socket)
     {
-        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        using var patience = new CancellationTokenSource(Patience.Long);
         var (buffer, total) = (new byte[4096], 0);
         for (int read; (read = await socket.ReceiveAsync(buffer.AsMemory(total), patience.Token)) > 0; )
             total += read;

@@ -108,9 +108,9 @@ public class HostilePeerTests : ScriptedNetTest
             queue.Enqueue(new MSG_RESP_RESULT { iResult = result }.ToFrame());
 
         Step();
-        Assert.InRange(order.Count, 1, 10);
-        for (var frame = 0; frame < 40 && queue.Length > 0; frame++)
-            Step();
+        // A frame's share is of the wall's time, which a busy machine may spend before even the first message.
+        Assert.InRange(order.Count, 0, 10);
+        StepUntil(() => queue.Length == 0);
         Assert.Equal(Enumerable.Range(0, 40), order);
         Assert.True(Client.IsConnected());
     }

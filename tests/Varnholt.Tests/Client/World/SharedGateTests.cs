@@ -38,6 +38,7 @@ public sealed class SharedGateTests : EngineTest
         isStepping = true;
         step();
         var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        isStepped = true;
         holder.Join();
 
         Assert.True(waited, "The step never found the gate held.");
@@ -49,6 +50,9 @@ public sealed class SharedGateTests : EngineTest
 
     /// <summary>Set just before the step that is measured.</summary>
     private volatile bool isStepping;
+
+    /// <summary>Set once the step that is measured has ended, whether or not it found the gate held.</summary>
+    private volatile bool isStepped;
 
     /// <summary>The gate by name, and a step of the frame's that takes it and otherwise makes nothing.</summary>
     private static (object Gate, Action Step) Shared(string name)
@@ -109,7 +113,7 @@ public sealed class SharedGateTests : EngineTest
     private static object Field(object owner, string name) =>
         owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner)!;
 
-    /// <summary>Takes the gate, tells so, and lets it go once the step waits for it, or after a few seconds.</summary>
+    /// <summary>Takes the gate, tells so, and lets it go once the step waits for it, or once the step is over.</summary>
     private void Hold(object gate, ManualResetEventSlim held, Func<bool> until)
     {
         var isLock = gate is Lock;
@@ -118,10 +122,9 @@ public sealed class SharedGateTests : EngineTest
         else
             Monitor.Enter(gate);
         held.Set();
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!until() && DateTime.UtcNow < deadline)
+        // However long a busy machine keeps the step from the gate: a step that never takes it ends by itself.
+        while (!(waited = until()) && !isStepped)
             Thread.Sleep(1);
-        waited = until();
         if (isLock)
             ((Lock)gate).Exit();
         else
