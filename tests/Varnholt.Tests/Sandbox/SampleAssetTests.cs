@@ -67,6 +67,40 @@ public sealed class SampleAssetTests : NodeTest
     }
 
     /// <summary>
+    /// An ore is one picture wherever it is counted, paid or sold: the world map's counters, the army editor's costs
+    /// and the ore shop's packs. Drawn as a rock, it is mistaken neither for the crystal nor for the gem, which the
+    /// same shop asks in payment, nor for a spell of the magic house.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Red")]
+    [InlineData(1, "Yellow")]
+    [InlineData(2, "Blue")]
+    [InlineData(3, "Green")]
+    public void AnOreLooksTheSameWhereverItIsShownAndLikeNothingElse(int index, string colour)
+    {
+        var atlas = (Atlas)AssetLoader.LoadSync("Assets/GameData/Ui/Theme/Theme.atlas")!;
+        var ore = atlas.Find($"stone_{colour.ToLowerInvariant()}")!;
+        foreach (
+            var name in (string[])
+                [$"consortia_battle_icon_meterial{index}", $"item_{colour}Stone", $"icon_materia{index}"]
+        )
+            Assert.Equal((ore.X, ore.Y), (atlas.Find(name)!.X, atlas.Find(name)!.Y));
+        foreach (var other in (string[])["crystal", "gem", "spell_Meteor", "spell_Healing", "spell_Frost"])
+            Assert.True(
+                Silhouette(atlas, ore)
+                    .Zip(Silhouette(atlas, atlas.Find(other)!))
+                    .Count(pair => pair.First != pair.Second)
+                    > 64 * 64 / 10,
+                $"The {colour.ToLowerInvariant()} ore has the outline of {other}."
+            );
+
+        static IEnumerable<bool> Silhouette(Atlas atlas, AtlasImage image) =>
+            from y in Enumerable.Range(0, image.Height)
+            from x in Enumerable.Range(0, image.Width)
+            select atlas.Texture!.GetPixel(image.X + x, image.Y + y).A > 0.5f;
+    }
+
+    /// <summary>
     /// The guide's sliding hand rests at the end of its drag and then starts again: unless it looks pressed at the
     /// start and lifted at the end, a newcomer reads the drag backwards.
     /// </summary>
