@@ -130,8 +130,14 @@ local function showReport()
 end
 
 --- The end of a lane battle waits for the camera to have shown the fallen keep; a royale or a time-up ends at once.
+--- The end of a match that the player has already left, as by the key that goes home, is no longer his to read: its
+--- report would stand over whatever screen he went on to.
 Messages.On(RESULT, function()
     local outcome, kind, reason = MsgBuffer.ParseByte(), MsgBuffer.ParseByte(), MsgBuffer.ParseByte()
+    if not GOAL_TEXT[GameInstance.getInstance():GetState()] then
+        ending.outcome, ending.asked = nil, false
+        return
+    end
     ending.outcome, ending.kind, ending.reason = outcome, kind, reason
     if ending.asked or kind == ROYALE or outcome ~= WON and outcome ~= LOST then
         showReport()

@@ -43,6 +43,34 @@ public sealed class BattleHudScriptTests : ScriptTest
         );
     }
 
+    /// <summary>
+    /// A royale's end shows its report on the royale's field; one that comes once the player has gone on, to the
+    /// campaign map or home, shows nothing there.
+    /// </summary>
+    [Theory]
+    [InlineData("BATTLE_ROYALE", true)]
+    [InlineData("DUNGEON", false)]
+    [InlineData("HOMELAND", false)]
+    public void AMatchsEndIsReportedOnlyOnItsField(string state, bool reported)
+    {
+        LuaSystem.RunScript(
+            $$"""
+            local realBuffer, realGame = MsgBuffer, GameInstance
+            -- The frame's header, then a loss of a royale, which ends at once.
+            local body = { 0, 5, 0 }
+            MsgBuffer = { ParseUInt = function() return 0 end, ParseByte = function() return table.remove(body, 1) end }
+            GameInstance = { getInstance = function() return { GetState = function() return EGameState.{{state}} end } end }
+            GetUIClass('MobaReportPanel').Show = function(_, report) Note(report.outcome) end
+            local ok, fault = pcall(ProcessMsg, 1113)
+            MsgBuffer, GameInstance = realBuffer, realGame
+            GetUIClass('MobaReportPanel').Show = nil
+            assert(ok, fault)
+            """
+        );
+
+        Assert.Equal(reported ? "0" : "", TestScripts.Notes);
+    }
+
     [Fact]
     public void AKeepsBarShowsFromItsFirstBlowWithWhatIsLeftOfIt()
     {
