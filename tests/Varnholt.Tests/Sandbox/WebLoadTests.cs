@@ -51,6 +51,57 @@ public sealed class WebLoadTests : EngineTest
     }
 
     /// <summary>
+    /// Calls without a body take none of the budgets, so only the bound of what waits holds them: with every job held,
+    /// the calls past the jobs and that bound are turned away busy at once, each without a job, the burst logged once;
+    /// the held and the waiting ones are answered once let go, and so is a later call.
+    /// </summary>
+    [Fact]
+    public async Task CallsPastWhatMayWaitForAJobAreTurnedAwayBusyAtOnce()
+    {
+        const int Past = 20;
+        host.Web.Map("/echo", call => WebAnswer.Text(call.Query["word"]!));
+        host.Web.Hold(call => call.Path == "/echo");
+        var taken = Enumerable.Range(0, WebServer.MostJobs + WebServer.MostWaiting).Select(Call).ToList();
+        Assert.True(
+            SpinWait.SpinUntil(
+                () => host.Web.HeldCalls == WebServer.MostJobs && host.Web.WaitingCalls == WebServer.MostWaiting,
+                Patience.Long
+            )
+        );
+
+        var refused = Enumerable.Range(0, Past).Select(i => Call(taken.Count + i)).ToList();
+        foreach (var call in refused)
+        {
+            using var socket = await call;
+            Assert.StartsWith("HTTP/1.1 503 ", await ReadUntilClosed(socket));
+        }
+        Assert.Equal(WebServer.MostJobs, host.Web.HeldCalls);
+        Assert.Equal(1, TimesLogged("turns calls away busy"));
+
+        host.Web.ReleaseHeld();
+        for (var i = 0; i < taken.Count; i++)
+        {
+            using var socket = await taken[i];
+            Assert.EndsWith($"\r\n\r\n{i}", await ReadUntilClosed(socket));
+        }
+        Assert.Equal("hej", await http.GetStringAsync("/echo?word=hej"));
+    }
+
+    /// <summary>A call without a body, on a connection of its own that closes with the answer.</summary>
+    private async Task<Socket> Call(int word)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        var address = new Uri(host.Web.Address);
+        await socket.ConnectAsync(address.Host, address.Port);
+        await socket.SendAsync(
+            Encoding.ASCII.GetBytes(
+                $"GET /echo?word={word} HTTP/1.1\r\nHost: {address.Authority}\r\nConnection: close\r\n\r\n"
+            )
+        );
+        return socket;
+    }
+
+    /// <summary>
     /// Calls that send their heads and a few of the bytes that they declare, then nothing, outnumber the jobs: the
     /// others are answered meanwhile, and each stalled one is cut off at its deadline, told why.
     /// </summary>

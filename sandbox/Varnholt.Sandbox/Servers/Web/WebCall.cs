@@ -86,7 +86,7 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
 
     private static WebAnswer TooLarge => WebAnswer.Refusal(HttpStatusCode.RequestEntityTooLarge);
 
-    private static WebAnswer Busy => WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
+    internal static WebAnswer Busy => WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
 }
 
 /// <summary>

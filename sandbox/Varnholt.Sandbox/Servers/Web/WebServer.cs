@@ -40,6 +40,13 @@ public sealed class WebServer : IDisposable
     /// </summary>
     internal const long MostHeadBytesInFlight = 8L << 20;
 
+    /// <summary>
+    /// The calls that may wait, read, for a job: far more than the few at a time that a client sends, or than the
+    /// reports of a crowd at once, so that only a flood meets it. A call past it is turned away busy at once, since a
+    /// call without a body takes none of the budgets, and a flood of those would grow the queue without end.
+    /// </summary>
+    internal const int MostWaiting = 512;
+
     /// <summary>Guards the routes and folders, apart from the realm's lock, which a body's reading never waits for.</summary>
     private readonly Lock routeGate = new();
 
@@ -47,7 +54,10 @@ public sealed class WebServer : IDisposable
     private readonly BodyBudget budget = new(MostBodyBytesInFlight, MostHeadBytesInFlight);
     private readonly Dictionary<string, string> folders = [];
     private readonly ManualResetEventSlim released = new(initialState: true);
-    private readonly BlockingCollection<Arrival> arrived = [];
+    private readonly BlockingCollection<Arrival> arrived = new(MostWaiting);
+    private readonly RefusalBursts busy = new(
+        $"The web server turns calls away busy: {MostWaiting} wait for its {MostJobs} jobs"
+    );
     private Func<WebCall, bool>? holds;
     private int held;
 
@@ -97,6 +107,9 @@ public sealed class WebServer : IDisposable
 
     /// <summary>The calls that wait for <see cref="ReleaseHeld"/> now.</summary>
     public int HeldCalls => Volatile.Read(ref held);
+
+    /// <summary>The calls read that wait for a job now, of <see cref="MostWaiting"/>.</summary>
+    internal int WaitingCalls => arrived.Count;
 
     /// <summary>What the heads of the calls in flight hold of <see cref="MostHeadBytesInFlight"/> now.</summary>
     internal long HeadBytesInFlight => budget.HeadBytesTaken;
@@ -223,7 +236,13 @@ public sealed class WebServer : IDisposable
                 Send(context.Response, read.Refusal!);
                 return;
             }
-            arrived.Add(new(context, call, body!));
+            if (!arrived.TryAdd(new(context, call, body!)))
+            {
+                busy.Refused();
+                Send(context.Response, WebCall.Busy);
+                return;
+            }
+            busy.Taken();
             body = null;
         }
         catch (Exception error)
