@@ -7,7 +7,22 @@ namespace Varnholt.Sandbox;
 /// <summary>A TCP server of frames, which a scenario can stop, slow down or make refuse.</summary>
 public abstract class FrameServer
 {
+    /// <summary>
+    /// The connections that the server holds open at once, each with a reader and a writer thread of its own: far
+    /// more than the crowds that play here at once (200 players in the room's benchmark), so that only a client that
+    /// opens thousands meets it. A connection past it is closed as it comes.
+    /// </summary>
+    internal const int MostConnections = 1000;
+
+    /// <summary>
+    /// How long a new connection may take to send its first whole frame, its login, before it is closed: the game
+    /// sends its login as soon as it has connected, so only a line left silent meets it, which would otherwise hold
+    /// its two threads for as long as it stays. On the wall's clock, as a body's deadline on the web server.
+    /// </summary>
+    internal static readonly TimeSpan FirstFrameDeadline = TimeSpan.FromSeconds(60);
+
     private readonly List<Peer> peers = [];
+    private readonly RefusalBursts crowded = new();
     private readonly Dictionary<int, int> refusals = [];
     private TcpListener? listener;
 
@@ -30,6 +45,12 @@ public abstract class FrameServer
     public bool HangsUp { get; set; }
 
     public int ConnectionsAccepted { get; private set; }
+
+    /// <summary>The connections held open at once: <see cref="MostConnections"/>, fewer for tests of a crowd.</summary>
+    internal int MostOpen { get; set; } = MostConnections;
+
+    /// <summary>How long a first frame may take: <see cref="FirstFrameDeadline"/>, shorter for tests of a silent line.</summary>
+    internal TimeSpan FirstFrameWait { get; set; } = FirstFrameDeadline;
 
     /// <summary>Whether messages wait in their queues, because what they confirm is not saved yet.</summary>
     internal bool HoldsMessages { get; private set; }
@@ -85,7 +106,21 @@ public abstract class FrameServer
 
     internal Peer? PeerAt(int clientPort) => peers.Find(peer => peer.IsOpen && peer.ClientPort == clientPort);
 
-    internal virtual void Tick() => peers.ForEach(peer => peer.SendWhatIsDue());
+    internal virtual void Tick()
+    {
+        var now = Environment.TickCount64;
+        foreach (var peer in peers)
+        {
+            if (peer.IsOpen && !peer.IsHeard && now - peer.OpenedAt > FirstFrameWait.TotalMilliseconds)
+            {
+                EngineLog.Info(
+                    $"The {GetType().Name} closes the connection at port {peer.ClientPort}: it sent no frame within {FirstFrameWait.TotalSeconds} s."
+                );
+                peer.Drop();
+            }
+            peer.SendWhatIsDue();
+        }
+    }
 
     /// <summary>Runs work, which saves what it changed, and only then sends the messages that it queued.</summary>
     internal void HoldingMessages(Action work)
@@ -144,6 +179,16 @@ public abstract class FrameServer
                 socket.Dispose();
                 return;
             }
+            if (peers.Count >= MostOpen)
+            {
+                if (crowded.Refused())
+                    EngineLog.Warning(
+                        $"The {GetType().Name} closes new connections as they come: it holds {peers.Count} open; it logs the next such refusals only after it takes a connection again."
+                    );
+                socket.Dispose();
+                return;
+            }
+            crowded.Taken();
             var peer = new Peer(socket, this);
             peers.Add(peer);
             RunInBackground(() => Serve(peer));
@@ -154,7 +199,10 @@ public abstract class FrameServer
     {
         var buffer = new byte[Frame.MaxSize];
         while (peer.WaitToRead() && peer.TryReceive(buffer))
+        {
+            peer.IsHeard = true;
             Handle(peer, buffer.AsSpan(0, Frame.SizeOf(buffer)));
+        }
         lock (Realm.Gate)
         {
             peer.Close();

@@ -59,6 +59,18 @@ public sealed class Peer
     }
 
     internal int ClientPort { get; }
+
+    /// <summary>When the connection was accepted, in the wall's milliseconds (<see cref="Environment.TickCount64"/>).</summary>
+    internal long OpenedAt { get; } = Environment.TickCount64;
+
+    /// <summary>Whether a whole frame has come from the client.</summary>
+    internal bool IsHeard
+    {
+        get => Volatile.Read(ref isHeard);
+        set => Volatile.Write(ref isHeard, value);
+    }
+
+    private bool isHeard;
     internal bool IsOpen => isOpen;
     internal long BytesHandled { get; set; }
 

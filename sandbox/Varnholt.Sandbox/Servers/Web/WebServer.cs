@@ -55,9 +55,7 @@ public sealed class WebServer : IDisposable
     private readonly Dictionary<string, string> folders = [];
     private readonly ManualResetEventSlim released = new(initialState: true);
     private readonly BlockingCollection<Arrival> arrived = new(MostWaiting);
-    private readonly RefusalBursts busy = new(
-        $"The web server turns calls away busy: {MostWaiting} wait for its {MostJobs} jobs"
-    );
+    private readonly RefusalBursts busy = new();
     private Func<WebCall, bool>? holds;
     private int held;
 
@@ -238,7 +236,10 @@ public sealed class WebServer : IDisposable
             }
             if (!arrived.TryAdd(new(context, call, body!)))
             {
-                busy.Refused();
+                if (busy.Refused())
+                    EngineLog.Warning(
+                        $"The web server turns calls away busy: {MostWaiting} wait for its {MostJobs} jobs; it logs the next such refusals only after it takes a call again."
+                    );
                 Send(context.Response, WebCall.Busy);
                 return;
             }
