@@ -4,13 +4,18 @@ namespace Varnholt.Protocol;
 public sealed class RoomConnection : IDisposable
 {
     private readonly UdtSocket socket;
+    private readonly int mostQueuedBytes;
     private volatile bool isOpen = true;
+    private volatile bool isOverrun;
     private long bytesSent;
     private long bytesReceived;
 
-    public RoomConnection(UdtSocket socket)
+    /// <param name="mostQueuedBytes">What may wait in <see cref="Received"/>: a message that would pass it ends the
+    /// connection, so that a peer that sends faster than its messages are handled cannot fill this end's memory.</param>
+    public RoomConnection(UdtSocket socket, int mostQueuedBytes = int.MaxValue)
     {
         this.socket = socket;
+        this.mostQueuedBytes = mostQueuedBytes;
         LocalPort = socket.LocalPort;
         PeerPort = socket.PeerPort;
         new Thread(ReceiveUntilClosed) { Name = "Battle room", IsBackground = true }.Start();
@@ -20,6 +25,9 @@ public sealed class RoomConnection : IDisposable
     public ByteQueue Received { get; } = new();
 
     public bool IsOpen => isOpen;
+
+    /// <summary>Whether the connection ended because more arrived than might wait to be handled.</summary>
+    public bool IsOverrun => isOverrun;
     public int RoundTripMs => socket.RoundTripMs;
 
     /// <summary>The ports of the two ends, by which a host in the same process pairs them.</summary>
@@ -53,6 +61,12 @@ public sealed class RoomConnection : IDisposable
         var buffer = new byte[Frame.MaxSize];
         while (isOpen && socket.Receive(buffer) is >= 0 and var count)
         {
+            if (Received.Length + count > mostQueuedBytes)
+            {
+                isOverrun = true;
+                Dispose();
+                return;
+            }
             Received.Enqueue(buffer.AsSpan(0, count));
             Interlocked.Add(ref bytesReceived, count);
         }

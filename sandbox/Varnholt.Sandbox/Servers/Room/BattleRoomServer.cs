@@ -17,6 +17,19 @@ public sealed partial class BattleRoomServer : IDisposable
     /// </summary>
     private static readonly TimeSpan TickInterval = TimeSpan.FromMilliseconds(15);
 
+    /// <summary>
+    /// The connections that the room holds at once, each with a reader and a serving thread of its own: far more than
+    /// the crowds that play here at once (200 players in the room's benchmark), so that only a client that opens
+    /// thousands meets it. A connection past it is closed as it is accepted.
+    /// </summary>
+    internal const int MostConnections = 1000;
+
+    /// <summary>
+    /// How long a new connection may take to send its first whole message, a login or a browser's request, before it
+    /// is closed: the client sends it as soon as it has connected. On the wall's clock.
+    /// </summary>
+    internal static readonly TimeSpan FirstMessageDeadline = TimeSpan.FromSeconds(60);
+
     private readonly UdtSocket listener;
     private readonly Dictionary<string, RoomBattle> battles = [];
 
@@ -47,6 +60,19 @@ public sealed partial class BattleRoomServer : IDisposable
     public Realm Realm { get; }
 
     public int Port { get; }
+
+    /// <summary>The connections held at once: <see cref="MostConnections"/>, fewer for tests of a crowd.</summary>
+    internal int MostOpen { get; set; } = MostConnections;
+
+    /// <summary>How long a first message may take: <see cref="FirstMessageDeadline"/>, shorter for tests of a silent line.</summary>
+    internal TimeSpan FirstMessageWait { get; set; } = FirstMessageDeadline;
+
+    /// <summary>The connections accepted whose serving threads have not ended.</summary>
+    internal int OpenConnections => Volatile.Read(ref open);
+
+    private int open;
+
+    private readonly RefusalBursts crowded = new();
 
     /// <summary>The trouble that the room makes on purpose, or null for none. Set under the realm's lock.</summary>
     public RoomFaults? Faults { get; set; }
@@ -343,7 +369,18 @@ public sealed partial class BattleRoomServer : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Admit(UdtSocket socket)
     {
-        var client = new RoomClient(this, new RoomConnection(socket));
+        if (Interlocked.Increment(ref open) > MostOpen)
+        {
+            Interlocked.Decrement(ref open);
+            if (crowded.Refused())
+                EngineLog.Warning(
+                    $"The battle room closes new connections as they come: it holds {MostOpen} open; it logs the next such refusals only after it takes a connection again."
+                );
+            socket.Dispose();
+            return;
+        }
+        crowded.Taken();
+        var client = new RoomClient(this, new RoomConnection(socket, RoomClient.MostQueuedBytes));
         // A client's messages may place an arena's formations, which its bot's script then plays.
         ScriptThreads.Start("Battle room client", client.ServeUntilClosed);
     }
@@ -370,6 +407,7 @@ public sealed partial class BattleRoomServer : IDisposable
 
     internal void Forget(RoomClient client)
     {
+        Interlocked.Decrement(ref open);
         lock (Realm.Gate)
         {
             clients.Remove(client);

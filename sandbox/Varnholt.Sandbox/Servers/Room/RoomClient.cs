@@ -12,6 +12,12 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
     /// </summary>
     private static readonly TimeSpan ArrivalWait = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// What a client's messages may take while they wait to be handled: a client sends some bytes a frame, so only
+    /// one that floods the room meets it, and is dropped.
+    /// </summary>
+    internal const int MostQueuedBytes = 1 << 20;
+
     private const int PushLimitsPerMessage = 60;
 
     /// <summary>As many as fit a message.</summary>
@@ -44,11 +50,19 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
     public void ServeUntilClosed()
     {
         var buffer = new byte[Frame.MaxSize];
+        var openedAt = Environment.TickCount64;
         while (connection.IsOpen)
         {
             switch (connection.Received.TakeFrame(buffer, ArrivalWait))
             {
                 case FrameStatus.Incomplete:
+                    if (!isEnlisted && Environment.TickCount64 - openedAt > server.FirstMessageWait.TotalMilliseconds)
+                    {
+                        EngineLog.Info(
+                            $"The battle room closes the connection from port {PeerPort}: it sent no message within {server.FirstMessageWait.TotalSeconds} s."
+                        );
+                        connection.Dispose();
+                    }
                     continue;
                 case FrameStatus.Corrupt:
                     EngineLog.Warning("A battle-room client sent a message of impossible size.");
@@ -72,6 +86,10 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
                 }
             }
         }
+        if (connection.IsOverrun)
+            EngineLog.Info(
+                $"The battle room drops the client at port {PeerPort}: it sent more than {MostQueuedBytes} bytes that wait to be handled."
+            );
         server.Forget(this);
     }
 
