@@ -85,6 +85,9 @@ public sealed class SampleAssetTests : NodeTest
                 [$"consortia_battle_icon_meterial{index}", $"item_{colour}Stone", $"icon_materia{index}"]
         )
             Assert.Equal((ore.X, ore.Y), (atlas.Find(name)!.X, atlas.Find(name)!.Y));
+        var hud = Assert.IsType<Template>(AssetLoader.LoadSync("Assets/GameData/Ui/World/BigWorldMainPanel.prefab"));
+        var counter = hud.Root.Transform.FindDeep($"ResTemplate{index + 1}")!.Find("Icon")!.GetComponent<Sprite>()!;
+        Assert.Equal((ore.X, ore.Y), (atlas.Find(counter.Image)!.X, atlas.Find(counter.Image)!.Y));
         foreach (var other in (string[])["crystal", "gem", "spell_Meteor", "spell_Healing", "spell_Frost"])
             Assert.True(
                 Silhouette(atlas, ore)
