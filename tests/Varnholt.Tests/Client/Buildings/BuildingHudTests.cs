@@ -8,14 +8,17 @@ namespace Varnholt.Tests;
 public sealed class BuildingHudTests : BuildingTest
 {
     private const string HelpBubble = "Assets/GameData/Resource/Prefabs/Base/Guild_paopao.prefab";
+    private const string StateTip = "Assets/GameData/Resource/Prefabs/Base/Guild_Paopao.prefab";
+    private const int RoomLeftText = 2613;
 
     public BuildingHudTests()
     {
         NodeTest.StateOf(Game) = EGameState.HOMELAND;
-        PoolManager
-            .getInstance()
-            .addAssetObject(new Template(SceneObject.CreateDormant("Guild_paopao")), HelpBubble)!
-            .addReferenceCount();
+        foreach (var template in (ReadOnlySpan<string>)[HelpBubble, StateTip])
+            PoolManager
+                .getInstance()
+                .addAssetObject(new Template(SceneObject.CreateDormant("Bubble")), template)!
+                .addReferenceCount();
     }
 
     private static GoPosi3dTo2dHelper Elements => GoPosi3dTo2dHelper.getInstance();
@@ -43,5 +46,24 @@ public sealed class BuildingHudTests : BuildingTest
         Assert.NotNull(widget);
         Assert.Same(widget, reused.GetTrIn2d());
         Assert.Equal((second.GUID, 0L), (reused.GUID, made));
+    }
+
+    /// <summary>
+    /// A building's state tip stands at its bubble height, where a countdown's time and bar would cover it: it floats
+    /// as far as the countdown reaches above it while that shows, and comes down again as the countdown goes.
+    /// </summary>
+    [Fact]
+    public void AStateTipFloatsAboveTheCountdownWhileItShows()
+    {
+        var view = Put(Barracks, 10, 10).BuildAgnet!.UIViewHelper!;
+        view.SetBuildingStateText(RoomLeftText);
+        view.JudgeUpdateView();
+        var tip = Assert.IsType<SmallPaoPao>(view.Shown);
+
+        view.SetCountdownShown(true);
+        Assert.Equal(BuildingHudElements.CountdownReach, tip.ScreenLift);
+
+        view.SetCountdownShown(false);
+        Assert.Equal(0, tip.ScreenLift);
     }
 }
