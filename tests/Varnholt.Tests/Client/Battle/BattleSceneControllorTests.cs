@@ -1,5 +1,6 @@
 using KV9;
 using Varnholt.Client;
+using Varnholt.UIKit;
 
 namespace Varnholt.Tests;
 
@@ -61,5 +62,58 @@ public sealed class BattleSceneControllorTests : NodeTest
         Assert.InRange(Rim(), 1.5f, 3.5f);
         StepSeconds(1.5f);
         Assert.Equal(5, Rim());
+    }
+
+    /// <summary>
+    /// While a battle's scene stands, its messages keep clear of the buildings on the field, where the player looks to
+    /// choose where to drop; once it is gone they stand where they always do.
+    /// </summary>
+    [Fact]
+    public void TheBattlesMessagesKeepClearOfTheBuildingsOnTheField()
+    {
+        GameInstance.getInstance().OpenLines();
+        var root = ((Template)AssetLoader.LoadSync("Assets/GameData/System/UIRoot.prefab")!).Instantiate();
+        UIUtility.Reset();
+        UIUtility.Init();
+        var layer = UITree.AddChild<Panel>(root, "Messages");
+        layer.Depth = 90000;
+        var frame = UITree.AddChild<Sprite>(layer.SceneObject, "Frame");
+        frame.Size = new Vector2(10, 52);
+        var label = UITree.AddChild<Label>(frame.SceneObject, "Label");
+        label.Size = new Vector2(10, 28);
+        var toast = layer.SceneObject.AddComponent<Toast>();
+        (toast.Frame, toast.Label) = (frame, label);
+        frame.SceneObject.SetActive(false);
+        var building = Nodes.CreateBuilding(
+            0,
+            new()
+            {
+                usBuildingId = 1,
+                usBuildingBaseId = 1,
+                usPosX = 30,
+                usPosZ = 30,
+                ucLevel = 1,
+            },
+            false,
+            null,
+            false
+        )!;
+        var eye = new SceneObject("Camera") { Tag = Camera.MainTag }.AddComponent<Camera>();
+        eye.Transform.Position = building.GetPosition() + new Vector3(0, 12, -12);
+        eye.Transform.LookAt(building.GetPosition());
+
+        var scene = new SceneObject().AddComponent<BattleSceneControllor>();
+        Toast.Show("The enemy's walls stand tall.");
+        Step();
+        var field = scene.BuildingsOnScreen();
+        Assert.False(field.IsEmpty);
+        Assert.False(Toast.Shown.Overlaps(field), $"The message at {Toast.Shown} covers the buildings at {field}.");
+
+        Lifetime.DestroyNow(scene.SceneObject);
+        Step();
+        Toast.Hide();
+        Toast.Show("The enemy's walls stand tall.");
+        Step();
+        Assert.True(Toast.Shown.Overlaps(field), $"The message at {Toast.Shown} still keeps clear of {field}.");
     }
 }
