@@ -247,6 +247,24 @@ public sealed class SampleAssetTests : NodeTest
         );
     }
 
+    /// <summary>
+    /// Each way into a mode or a screen along the home screen's left edge wears a picture of its own, so that a
+    /// player tells the lanes from a raid before he reads the captions.
+    /// </summary>
+    [Fact]
+    public void EachWayInAlongTheHomeScreensEdgeWearsItsOwnPicture()
+    {
+        var home = (Template)AssetLoader.LoadSync("Assets/GameData/Ui/Town/MainPanel.prefab")!;
+        var edge = home.Root.Transform.FindDeep("Left")!;
+        var pictures = new List<string>();
+        foreach (var button in edge.Children)
+            if (button.Find("Icon")?.GetComponent<Sprite>() is { } icon)
+                pictures.Add(icon.Image);
+
+        Assert.Contains("Lanes", edge.Children.ToArray().Select(button => button.SceneObject.Name));
+        Assert.Equal(pictures.Distinct(), pictures);
+    }
+
     private static XElement Load(string table) =>
         XElement.Load(Path.Combine(SampleTables.ConfigFolder, "Tables", $"{table}.xml"));
 
