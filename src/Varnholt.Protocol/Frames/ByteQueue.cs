@@ -55,7 +55,21 @@ public sealed class ByteQueue(int capacity = ByteQueue.GrowthStep)
         }
     }
 
-    /// <summary>Ends the waits of <see cref="TakeFrame(Span{byte}, TimeSpan)"/>, as the end of the bytes' source does.</summary>
+    /// <summary>
+    /// Waits, for at most the timeout, until the queue has room for so many bytes within its most, or a
+    /// <see cref="Wake"/>; says whether it has room. An empty queue has room for any bytes.
+    /// </summary>
+    public bool WaitForRoom(int bytes, int most, TimeSpan timeout)
+    {
+        lock (gate)
+        {
+            if (size > 0 && size + bytes > most)
+                Monitor.Wait(gate, timeout);
+            return size == 0 || size + bytes <= most;
+        }
+    }
+
+    /// <summary>Ends the waits of <see cref="TakeFrame(Span{byte}, TimeSpan)"/> and <see cref="WaitForRoom"/>, as the end of the bytes' source does.</summary>
     public void Wake()
     {
         lock (gate)
@@ -82,6 +96,8 @@ public sealed class ByteQueue(int capacity = ByteQueue.GrowthStep)
             var count = PeekBytes(target);
             size -= count;
             head = size == 0 ? 0 : (head + count) % ring.Length;
+            // Wakes a writer that waits for room; a pulse that nobody waits for costs next to nothing.
+            Monitor.PulseAll(gate);
             return count;
         }
     }

@@ -3,15 +3,19 @@ namespace Varnholt.Protocol;
 /// <summary>One end of a battle-room connection, with a thread that queues whatever arrives.</summary>
 public sealed class RoomConnection : IDisposable
 {
+    /// <summary>How long a wait for room in the queue lasts before it looks again whether the connection is open.</summary>
+    private static readonly TimeSpan RoomWait = TimeSpan.FromSeconds(1);
+
     private readonly UdtSocket socket;
     private readonly int mostQueuedBytes;
     private volatile bool isOpen = true;
-    private volatile bool isOverrun;
+    private volatile bool isHeldBack;
     private long bytesSent;
     private long bytesReceived;
 
-    /// <param name="mostQueuedBytes">What may wait in <see cref="Received"/>: a message that would pass it ends the
-    /// connection, so that a peer that sends faster than its messages are handled cannot fill this end's memory.</param>
+    /// <param name="mostQueuedBytes">What may wait in <see cref="Received"/>: a message that would pass it waits in the
+    /// transport until there is room, whose window then holds the peer back, so that a peer that sends faster than its
+    /// messages are handled is slowed to that pace rather than fill this end's memory.</param>
     public RoomConnection(UdtSocket socket, int mostQueuedBytes = int.MaxValue)
     {
         this.socket = socket;
@@ -26,8 +30,8 @@ public sealed class RoomConnection : IDisposable
 
     public bool IsOpen => isOpen;
 
-    /// <summary>Whether the connection ended because more arrived than might wait to be handled.</summary>
-    public bool IsOverrun => isOverrun;
+    /// <summary>Whether what arrives waits in the transport now, since as much as may wait in the queue waits there.</summary>
+    public bool IsHeldBack => isHeldBack;
     public int RoundTripMs => socket.RoundTripMs;
 
     /// <summary>The ports of the two ends, by which a host in the same process pairs them.</summary>
@@ -61,12 +65,9 @@ public sealed class RoomConnection : IDisposable
         var buffer = new byte[Frame.MaxSize];
         while (isOpen && socket.Receive(buffer) is >= 0 and var count)
         {
-            if (Received.Length + count > mostQueuedBytes)
-            {
-                isOverrun = true;
-                Dispose();
-                return;
-            }
+            while (isOpen && !Received.WaitForRoom(count, mostQueuedBytes, RoomWait))
+                isHeldBack = true;
+            isHeldBack = false;
             Received.Enqueue(buffer.AsSpan(0, count));
             Interlocked.Add(ref bytesReceived, count);
         }

@@ -63,29 +63,53 @@ public sealed class RoomLimitsTests : SandboxHostTest
     }
 
     /// <summary>
-    /// A client that sends while its messages cannot be handled, as while the realm is busy, is dropped once what
-    /// waits of them passes its bound, rather than let grow the room's memory for as long as it sends.
+    /// A client that sends while its messages cannot be handled, as while the realm is busy, is held back once what
+    /// waits of them reaches its bound, rather than let grow the room's memory for as long as it sends; once the room
+    /// handles again, every byte that it sent is handled, none lost.
     /// </summary>
     [Fact]
-    public void AClientThatSendsFarMoreThanIsHandledIsDropped()
+    public void AClientThatSendsFarMoreThanIsHandledIsHeldBackAndLosesNothing()
     {
         using var room = Browse();
         RoomGuest.Next(room);
         var message = new byte[Frame.MaxSize];
         Frame.WriteHeader(message, message.Length, (int)RoomMessageType.Arena);
-        var sent = 0L;
+        Task flood;
         lock (Host.Realm.Gate)
         {
-            while (room.IsOpen && sent < 8L * RoomClient.MostQueuedBytes)
+            flood = Task.Run(() =>
             {
-                if (room.Send(message) == UdtError.None)
-                    sent += message.Length;
-                else
-                    Thread.Yield();
-            }
-            Assert.True(SpinWait.SpinUntil(() => !room.IsOpen, Patience.Long), $"{sent} bytes went unhandled.");
+                for (var sent = 0L; sent < 4L * RoomClient.MostQueuedBytes; )
+                    if (room.Send(message) is var error && error == UdtError.None)
+                        sent += message.Length;
+                    else if (error == UdtError.EASYNCSND)
+                        Thread.Yield();
+                    else
+                        throw new IOException($"The room's line failed: {error}.");
+            });
+            Assert.True(SpinWait.SpinUntil(() => Rooms.HoldsBack(room), Patience.Long));
         }
-        Assert.True(SpinWait.SpinUntil(() => TimesLogged("wait to be handled") == 1, Patience.Long));
+        Assert.True(flood.Wait(Patience.Long));
+        Assert.True(SpinWait.SpinUntil(() => !Host.HasBytesInFlight(room, null), Patience.Long));
+        Assert.True(room.IsOpen);
+    }
+
+    /// <summary>
+    /// A client that asks and never reads fills the send buffer that the transport keeps for it, and is dropped then,
+    /// logged once, rather than warned of at every answer that no longer fits.
+    /// </summary>
+    [Fact]
+    public void AClientThatAsksAndNeverReadsIsDroppedOnceItsAnswersFillTheSendBuffer()
+    {
+        using var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, Rooms.Port))!;
+        var request = ListRequest();
+        var error = UdtError.None;
+        for (var asked = 0; asked < 200_000 && error is UdtError.None or UdtError.EASYNCSND; asked++)
+            if ((error = socket.Send(request)) is UdtError.EASYNCSND)
+                Thread.Yield();
+
+        Assert.True(SpinWait.SpinUntil(() => TimesLogged("it left the send buffer full") == 1, Patience.Long));
+        Assert.Equal(0, TimesLogged("could not send"));
     }
 
     private RoomConnection Connect() => new(UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, Rooms.Port))!);

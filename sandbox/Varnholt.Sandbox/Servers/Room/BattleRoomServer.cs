@@ -405,6 +405,13 @@ public sealed partial class BattleRoomServer : IDisposable
         return true;
     }
 
+    /// <summary>Whether the room's end of a client's connection in this process holds back what the client sends.</summary>
+    internal bool HoldsBack(RoomConnection clientEnd)
+    {
+        lock (Realm.Gate)
+            return clients.Exists(client => client.PeerPort == clientEnd.LocalPort && client.IsHeldBack);
+    }
+
     internal void Forget(RoomClient client)
     {
         Interlocked.Decrement(ref open);

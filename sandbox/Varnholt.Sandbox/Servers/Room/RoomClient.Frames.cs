@@ -129,7 +129,7 @@ internal sealed partial class RoomClient
 
     private void SendNow(byte[] message)
     {
-        if (connection.IsOpen && connection.Send(message) is not UdtError.None and var error && !IsGone(error))
-            EngineLog.Warning("The battle room could not send a frame message.");
+        if (connection.IsOpen)
+            Sent(connection.Send(message), "a frame message");
     }
 }

@@ -14,7 +14,7 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
 
     /// <summary>
     /// What a client's messages may take while they wait to be handled: a client sends some bytes a frame, so only
-    /// one that floods the room meets it, and is dropped.
+    /// one that floods the room meets it, and what it sends then waits in the transport, which holds it back.
     /// </summary>
     internal const int MostQueuedBytes = 1 << 20;
 
@@ -40,6 +40,9 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
     public void Close() => connection.Dispose();
 
     public int PeerPort => connection.PeerPort;
+
+    /// <summary>Whether what the client sends waits in the transport, since as much as may wait to be handled waits.</summary>
+    public bool IsHeldBack => connection.IsHeldBack;
 
     public long BytesSent => connection.BytesSent;
 
@@ -86,10 +89,6 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
                 }
             }
         }
-        if (connection.IsOverrun)
-            EngineLog.Info(
-                $"The battle room drops the client at port {PeerPort}: it sent more than {MostQueuedBytes} bytes that wait to be handled."
-            );
         server.Forget(this);
     }
 
@@ -348,10 +347,26 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
         }
     }
 
-    internal void Send(RoomMessage message)
+    internal void Send(RoomMessage message) => Sent(connection.Send(message.ToFrame()), message.GetType().Name);
+
+    /// <summary>
+    /// Takes what a send met. A client that has left the transport's whole send buffer unread reads nothing of what
+    /// it asks for, and is dropped, once, as the game server drops one that leaves too much unread: a warning for
+    /// each answer that it does not take would let it fill the log as fast as it asks.
+    /// </summary>
+    private void Sent(UdtError error, string what)
     {
-        if (connection.Send(message.ToFrame()) is not UdtError.None and var error && !IsGone(error))
-            EngineLog.Warning($"The battle room could not send {message.GetType().Name}.");
+        if (error is UdtError.None || IsGone(error))
+            return;
+        if (error is not UdtError.EASYNCSND)
+            EngineLog.Warning($"The battle room could not send {what}.");
+        else if (connection.IsOpen)
+        {
+            EngineLog.Info(
+                $"The battle room drops the client at port {PeerPort}: it left the send buffer full, unread."
+            );
+            connection.Dispose();
+        }
     }
 
     /// <summary>
