@@ -87,15 +87,26 @@ public sealed class SandboxHost : IDisposable
         }
     }
 
-    /// <summary>Does whatever has fallen due. A timer calls this; a run on a virtual clock calls it every frame.</summary>
+    /// <summary>
+    /// Does whatever has fallen due. A timer calls this; a run on a virtual clock calls it every frame. What the game's
+    /// features changed is written after the realm's lock, as a request's changes are: a minute's field output that
+    /// comes to every player on line at once would otherwise hold every request and payment while the disk works. A
+    /// caller that holds the lock itself, as a virtual clock's does, waits for the write under it.
+    /// </summary>
     public void Tick()
     {
+        PendingSave? save;
         lock (Realm.Gate)
         {
             Login.Tick();
-            Game.Tick();
+            save = Game.TickFeatures();
             Game.Rooms.Tick();
         }
+        if (save is null)
+            return;
+        save.Write(Realm.Accounts);
+        lock (Realm.Gate)
+            Realm.Accounts.SettlePending(save);
     }
 
     /// <summary>Takes the login and game servers down, dropping their clients, and saves what they keep.</summary>

@@ -14,11 +14,15 @@ public sealed partial class GameServer : FrameServer
     private readonly Dictionary<int, Action<Session, byte[]>> handlers = [];
     private readonly GameFeature[] features;
 
+    /// <summary>The ticks' work, made once rather than as a delegate at every tick.</summary>
+    private readonly Action tickEverySession;
+
     internal GameServer(Realm realm, int port, int roomPort)
         : base(realm, port)
     {
         Rooms = new BattleRoomServer(realm, roomPort);
         features = GameFeature.CreateAll(this);
+        tickEverySession = TickEverySession;
         lock (realm.Gate)
         {
             ContinueReportIds();
@@ -85,10 +89,29 @@ public sealed partial class GameServer : FrameServer
             Feature<PlayerFeature>().SendTime(session);
     }
 
-    internal override void Tick()
+    /// <summary>
+    /// Sends what is due and runs every feature's tick for every player who is on line. What the ticks change is
+    /// gathered as a request's changes are, and given for the caller to write after the realm's lock, so that no
+    /// request and no battle's payment waits for the disk meanwhile; the messages that tell of it wait for that save.
+    /// Null when the ticks changed nothing, whose messages then go at once. Call under the realm's lock.
+    /// </summary>
+    internal PendingSave? TickFeatures()
     {
-        base.Tick();
-        HoldingMessages(TickFeatures);
+        Tick();
+        Realm.Accounts.Defer();
+        PendingSave save;
+        try
+        {
+            HoldingMessages(tickEverySession);
+        }
+        finally
+        {
+            save = Realm.Accounts.TakePending();
+        }
+        if (!save.IsKept)
+            return save;
+        SendHeldMessages();
+        return null;
     }
 
     /// <summary>Handles a frame; what it changed is saved once the lock is let go, and its messages go out after.</summary>
@@ -105,20 +128,16 @@ public sealed partial class GameServer : FrameServer
 
     protected override bool SavesAfterHandling => true;
 
-    private void TickFeatures()
+    private void TickEverySession()
     {
-        var changed = false;
         foreach (var session in sessions.Values)
         {
-            var changedHere = false;
+            var changed = false;
             foreach (var feature in features)
-                changedHere |= feature.Tick(session);
-            if (changedHere)
+                changed |= feature.Tick(session);
+            if (changed)
                 Realm.Accounts.Touch(session.Account);
-            changed |= changedHere;
         }
-        if (changed)
-            Realm.Accounts.SaveChanged();
     }
 
     protected override void OnClosed(Peer peer) => sessions.Remove(peer);

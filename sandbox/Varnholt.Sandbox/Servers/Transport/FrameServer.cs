@@ -106,7 +106,7 @@ public abstract class FrameServer
 
     internal Peer? PeerAt(int clientPort) => peers.Find(peer => peer.IsOpen && peer.ClientPort == clientPort);
 
-    internal virtual void Tick()
+    internal void Tick()
     {
         var now = Environment.TickCount64;
         foreach (var peer in peers)
@@ -151,7 +151,7 @@ public abstract class FrameServer
     protected int? TakeRefusal(int messageId) =>
         refusals.Remove(messageId, out var code) ? code : Refusing?.Invoke(messageId);
 
-    private void SendHeldMessages() => peers.ForEach(peer => peer.SendWhatIsDue());
+    private protected void SendHeldMessages() => peers.ForEach(peer => peer.SendWhatIsDue());
 
     /// <summary>A request may open a battle whose bot plays from the start, in the script of its scene.</summary>
     private void RunInBackground(ThreadStart work) => ScriptThreads.Start(GetType().Name, work);
