@@ -24,8 +24,9 @@ public sealed class RoomLimitsTests : SandboxHostTest
             held.ForEach(room => RoomGuest.Next(room));
             for (var past = 0; past < 2; past++)
             {
+                // The room's count, not the client's end: the transport tells a client of a close only after seconds.
                 using var refused = Browse();
-                Assert.True(SpinWait.SpinUntil(() => !refused.IsOpen, Patience.Long));
+                Assert.True(SpinWait.SpinUntil(() => Rooms.RefusedConnections == past + 1, Patience.Long));
                 Assert.Equal(0, refused.Received.Length);
             }
             Assert.Equal(1, TimesLogged("closes new connections as they come"));
@@ -55,7 +56,8 @@ public sealed class RoomLimitsTests : SandboxHostTest
         // A piece of a message is not a message.
         silent.Send(ListRequest().AsSpan(0, 3));
 
-        Assert.True(SpinWait.SpinUntil(() => !silent.IsOpen, Patience.Long));
+        // The room's end, not the client's: the transport tells a client of a close only after seconds.
+        Assert.True(SpinWait.SpinUntil(() => Rooms.OpenConnections == 1, Patience.Long));
         Assert.Equal(1, TimesLogged("it sent no message within 1 s"));
         Assert.True(heard.IsOpen);
         heard.Send(ListRequest());

@@ -72,6 +72,11 @@ public sealed partial class BattleRoomServer : IDisposable
 
     private int open;
 
+    /// <summary>The connections closed as they came, past <see cref="MostOpen"/>.</summary>
+    internal int RefusedConnections => Volatile.Read(ref refused);
+
+    private int refused;
+
     private readonly RefusalBursts crowded = new();
 
     /// <summary>The trouble that the room makes on purpose, or null for none. Set under the realm's lock.</summary>
@@ -372,6 +377,7 @@ public sealed partial class BattleRoomServer : IDisposable
         if (Interlocked.Increment(ref open) > MostOpen)
         {
             Interlocked.Decrement(ref open);
+            Interlocked.Increment(ref refused);
             if (crowded.Refused())
                 EngineLog.Warning(
                     $"The battle room closes new connections as they come: it holds {MostOpen} open; it logs the next such refusals only after it takes a connection again."
