@@ -15,6 +15,9 @@ public sealed class SandboxHost : IDisposable
     /// </summary>
     private readonly ManualResetEvent stopTicking = new(false);
 
+    /// <summary>The timer's thread, whose last tick may be writing after the lock when the host stops.</summary>
+    private readonly Thread ticker;
+
     /// <summary>How long a kill waits for the writes that were under way to land, as they would before the end.</summary>
     private static readonly TimeSpan WritesInFlight = TimeSpan.FromSeconds(30);
 
@@ -39,7 +42,7 @@ public sealed class SandboxHost : IDisposable
         Reports = new ReportService(Realm, Web);
         Platform = new PlatformService(this);
         WebRoutes.MapAll(this);
-        ScriptThreads.Start(nameof(SandboxHost), TickUntilDisposed);
+        ticker = ScriptThreads.Start(nameof(SandboxHost), TickUntilDisposed);
     }
 
     private void TickUntilDisposed()
@@ -199,6 +202,8 @@ public sealed class SandboxHost : IDisposable
         if (isKilled)
             return;
         stopTicking.Set();
+        // A tick under way writes what it changed after the lock: it lands before the servers stop and save.
+        ticker.Join();
         Stop();
         Game.Rooms.Dispose();
         Web.Dispose();
