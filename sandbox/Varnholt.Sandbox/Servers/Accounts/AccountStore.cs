@@ -179,12 +179,13 @@ public sealed class AccountStore
 
     /// <summary>
     /// Takes in what a deferred save's writes came to (<see cref="Settle"/>), and lets every server hand on what
-    /// waited for it. Call under the realm's lock.
+    /// waited for it. False if an account was unkept. Call under the realm's lock.
     /// </summary>
-    public void SettlePending(PendingSave save)
+    public bool SettlePending(PendingSave save)
     {
-        Settle(save);
+        var isKept = Settle(save);
         Kept?.Invoke();
+        return isKept;
     }
 
     /// <summary>A draft of each touched account that differs from its newest draft; the marks are cleared.</summary>

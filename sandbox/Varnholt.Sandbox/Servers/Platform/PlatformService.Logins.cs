@@ -45,12 +45,18 @@ public sealed partial class PlatformService
     {
         lock (Realm.Gate)
         {
-            if (OwnerOf(provider, identity) is { } former)
-                Realm.Accounts.Touch(former).Identities.Remove(provider);
-            Realm.Accounts.Touch(account);
-            account.Identities[provider] = Digest(identity);
+            Attach(account, provider, identity);
             return Realm.Accounts.SaveChanged();
         }
+    }
+
+    /// <summary>Makes an identity log in to this account, and to no other, for the call's save to write.</summary>
+    private void Attach(Account account, string provider, string identity)
+    {
+        if (OwnerOf(provider, identity) is { } former)
+            Realm.Accounts.Touch(former).Identities.Remove(provider);
+        Realm.Accounts.Touch(account);
+        account.Identities[provider] = Digest(identity);
     }
 
     private static WebAnswer Sign(Account account, WebForm form)
@@ -89,13 +95,10 @@ public sealed partial class PlatformService
 
         var (provider, identity) = (form["type"], form["identity"]);
         var account = OwnerOf(provider, identity);
-        // An account that the disk does not hold is refused as any other save that failed, so that no player is
-        // given one that a restart would not know.
+        // An account that the disk does not hold is refused as any other save that failed (the route's save after
+        // the lock), so that no player is given one that a restart would not know.
         if (account is null && form["create"] == "1")
-        {
-            if (!Link(account = VacantAccount(), provider, identity))
-                return WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
-        }
+            Attach(account = VacantAccount(), provider, identity);
         else if (account is not null && !Realm.Accounts.CanSave(account))
             return WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
         return account is null ? WebAnswer.Refusal(HttpStatusCode.NotFound) : Json(ProfileOf(account, provider));
@@ -120,9 +123,8 @@ public sealed partial class PlatformService
         if (OwnerOf(provider, identity) is { } owner && owner != account)
             return WebAnswer.Text($"{owner.Id}") with { Status = HttpStatusCode.Conflict };
 
-        return Link(account, provider, identity)
-            ? Json(ProfileOf(account, provider))
-            : WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
+        Attach(account, provider, identity);
+        return Json(ProfileOf(account, provider));
     }
 
     private YolLoginInfo ProfileOf(Account account, string provider)

@@ -16,7 +16,7 @@ public sealed partial class PlatformService
         this.host = host;
         Config = FirstConfig();
         Map("config", _ => Json(Config));
-        Map("login", LogIn);
+        Map("login", LogIn, savesAfter: true);
         Map("agreements", _ => Json(Agreements));
         Map("items", _ => Json(Items));
         Map("event", NoteEvent);
@@ -73,28 +73,20 @@ public sealed partial class PlatformService
         return config;
     }
 
-    private void Map(string path, Func<WebForm, WebAnswer> handler) =>
-        host.Web.Map($"{Root}/{path}", call => handler(call.Form));
+    /// <param name="savesAfter">Whether the route changes accounts, which are then written after the realm's lock
+    /// and confirmed only once written: what could not be saved is undone, and answered as an unavailable service.</param>
+    private void Map(string path, Func<WebForm, WebAnswer> handler, bool savesAfter = false) =>
+        host.Web.Map($"{Root}/{path}", call => handler(call.Form), savesAfter: savesAfter);
 
-    /// <summary>A route for an account that shows its signed key.</summary>
+    /// <summary>A route for an account that shows its signed key; what it changes is saved before it is answered.</summary>
     private void MapForPlayer(string path, Func<Account, WebForm, WebAnswer> handler) =>
         Map(
             path,
             form =>
-            {
-                if (!long.TryParse(form["orvid"], out var id) || !Realm.Secrets.IsSignedKeyOf(id, form["key"]))
-                    return WebAnswer.Refusal(HttpStatusCode.Unauthorized);
-
-                var answer = WebAnswer.Text("");
-                host.Game.HoldingMessages(() =>
-                {
-                    answer = handler(Realm.Accounts.GetOrCreate(id), form);
-                    // What could not be saved is undone, and not confirmed.
-                    if (!Realm.Accounts.SaveChanged())
-                        answer = WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
-                });
-                return answer;
-            }
+                long.TryParse(form["orvid"], out var id) && Realm.Secrets.IsSignedKeyOf(id, form["key"])
+                    ? handler(Realm.Accounts.GetOrCreate(id), form)
+                    : WebAnswer.Refusal(HttpStatusCode.Unauthorized),
+            savesAfter: true
         );
 
     private WebAnswer NoteEvent(WebForm form)

@@ -92,11 +92,13 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
 /// <summary>
 /// A route's handler and the longest body it takes. Its screen, if it has one, sees a long body's head before the rest
 /// is read, and may answer in the handler's place: a signed upload is turned away unsigned without reading its file.
+/// A route that <see cref="SavesAfter"/> has what its handler changed in the accounts written after the realm's lock.
 /// </summary>
 internal sealed record WebRoute(
     Func<WebCall, WebAnswer> Handler,
     long MostBodyBytes,
-    Func<WebCall, WebAnswer?>? Screen
+    Func<WebCall, WebAnswer?>? Screen,
+    bool SavesAfter
 );
 
 /// <summary>An HTTP response.</summary>

@@ -134,15 +134,19 @@ public sealed class WebServer : IDisposable
     /// server's memory with one call.</param>
     /// <param name="screen">Sees the head of a body longer than that and may refuse the call before the rest is
     /// read, outside the realm's lock: for a check, such as a signature, that the fields before a file decide.</param>
+    /// <param name="savesAfter">Whether what the handler changes in the accounts is written after the realm's lock,
+    /// as a game request's changes are, so that no other player waits for the disk meanwhile: the call is answered
+    /// only once it is written, and as an unavailable service if the disk did not keep it.</param>
     public void Map(
         string path,
         Func<WebCall, WebAnswer> handler,
         long mostBodyBytes = SmallBodyBytes,
-        Func<WebCall, WebAnswer?>? screen = null
+        Func<WebCall, WebAnswer?>? screen = null,
+        bool savesAfter = false
     )
     {
         lock (routeGate)
-            routes[path] = new(handler, mostBodyBytes, screen);
+            routes[path] = new(handler, mostBodyBytes, screen, savesAfter);
     }
 
     /// <summary>Serves the files of a folder under a path such as "/assets".</summary>
@@ -344,13 +348,55 @@ public sealed class WebServer : IDisposable
         {
             var route = RouteOf(call.Path);
             lock (realm.Gate)
-                return Intercept?.Invoke(call) ?? route?.Handler(call) ?? AnswerFromFolder(call.Path);
+            {
+                if (Intercept?.Invoke(call) is { } intercepted)
+                    return intercepted;
+                if (route is not { SavesAfter: true })
+                    return route?.Handler(call) ?? AnswerFromFolder(call.Path);
+            }
+            return AnswerSavingAfter(route, call);
         }
         catch (Exception error)
         {
             EngineLog.Exception(error);
             return WebAnswer.Refusal(HttpStatusCode.InternalServerError);
         }
+    }
+
+    /// <summary>
+    /// Runs the handler under the realm's lock, writes what it changed after the lock, and answers once that is
+    /// kept; what the handler queued for the game's clients waits for it as well (<see cref="AccountStore.Pending"/>).
+    /// A handler that fails still has its changes written, since they stand in memory.
+    /// </summary>
+    private WebAnswer AnswerSavingAfter(WebRoute route, WebCall call)
+    {
+        WebAnswer answer;
+        PendingSave save;
+        lock (realm.Gate)
+        {
+            realm.Accounts.Defer();
+            try
+            {
+                answer = route.Handler(call);
+            }
+            catch (Exception error)
+            {
+                EngineLog.Exception(error);
+                answer = WebAnswer.Refusal(HttpStatusCode.InternalServerError);
+            }
+            finally
+            {
+                save = realm.Accounts.TakePending();
+            }
+            if (save.IsKept)
+            {
+                realm.Accounts.SettlePending(save);
+                return answer;
+            }
+        }
+        save.Write(realm.Accounts);
+        lock (realm.Gate)
+            return realm.Accounts.SettlePending(save) ? answer : WebAnswer.Refusal(HttpStatusCode.ServiceUnavailable);
     }
 
     private WebAnswer AnswerFromFolder(string path)
