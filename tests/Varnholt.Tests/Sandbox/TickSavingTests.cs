@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
 
@@ -9,6 +10,9 @@ namespace Varnholt.Tests;
 public sealed class TickSavingTests : SandboxHostTest
 {
     private const long Player = 7301;
+
+    /// <summary>How the world's file is written.</summary>
+    private static readonly JsonSerializerOptions SavedFormat = new() { IncludeFields = true };
 
     /// <summary>
     /// A tick starts the count of a player's field output again, which changes his account, and its file waits for
@@ -68,6 +72,62 @@ public sealed class TickSavingTests : SandboxHostTest
             "Counted again",
             new AccountStore(Path.Join(Host.Realm.DataFolder, "accounts")).Find(Player)!.Name
         );
+    }
+
+    /// <summary>
+    /// The world, saved now and then from a tick, waits for its file, which another writer holds: meanwhile the realm's
+    /// lock is free, and once the file is let go the world is written as it stood when the tick took it. The player's
+    /// own changes are written first, so that the world's is the one write left.
+    /// </summary>
+    [Fact]
+    public void AWorldSaveWaitingForItsFileHoldsNotTheRealmsLock()
+    {
+        using var client = LogIn(Player);
+        var accounts = Host.Realm.Accounts;
+        var world = Host.Game.Feature<WorldFeature>();
+        var file = Path.Join(Host.Realm.DataFolder, WorldFeature.FileName);
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(file), Patience.Long), "No tick saved the world.");
+        Assert.True(accounts.WaitForWrites(Patience.Long), "The first ticks' changes were not written.");
+        const int Disbanded = 6;
+        lock (Host.Realm.Gate)
+            Assert.NotEqual(0, world.World.CountOf(Disbanded));
+        using var held = new ManualResetEventSlim();
+        using var letGo = new ManualResetEventSlim();
+        var holder = new Thread(() =>
+        {
+            lock (world.SaveSlot)
+            {
+                held.Set();
+                letGo.Wait();
+            }
+        });
+        holder.Start();
+        try
+        {
+            held.Wait();
+            lock (Host.Realm.Gate)
+            {
+                world.World.Disband(Disbanded);
+                Host.Realm.Advance(TimeSpan.FromMinutes(1));
+            }
+            // A later tick takes the world's save under the lock; its write, which waits for the held file, comes after.
+            Assert.True(
+                SpinWait.SpinUntil(() => !accounts.WaitForWrites(TimeSpan.Zero), Patience.Long),
+                "No tick took the world's save to write after the lock."
+            );
+            Assert.True(Host.Realm.Gate.TryEnter(Patience.Long), "The world's write holds the lock.");
+            Host.Realm.Gate.Exit();
+            Assert.False(accounts.WaitForWrites(TimeSpan.Zero));
+        }
+        finally
+        {
+            letGo.Set();
+            holder.Join();
+        }
+        Assert.True(accounts.WaitForWrites(Patience.Long), "The world was not written once its file was free.");
+        var saved = GuildWorld.Generate();
+        saved.Restore(JsonSerializer.Deserialize<SavedWorld>(File.ReadAllBytes(file), SavedFormat)!);
+        Assert.Equal(0, saved.CountOf(Disbanded));
     }
 
     /// <summary>Logs the player in to the game server, whose session then ticks with every tick of the sandbox.</summary>

@@ -214,6 +214,7 @@ public sealed class AccountStore
     /// </summary>
     internal bool Settle(PendingSave save)
     {
+        save.SettleDrafts();
         var isKept = true;
         foreach (var draft in save.Drafts)
         {

@@ -9,6 +9,9 @@ public sealed class PendingSave
 {
     private readonly List<(string Path, byte[] Contents)> files = [];
 
+    /// <summary>Numbered drafts of files that are written again and again, with what takes in each one's write.</summary>
+    private readonly List<(string Path, FileDraft Draft, Action<FileDraft> Settle)> drafts = [];
+
     internal PendingSave(List<AccountDraft> drafts) => Drafts = drafts;
 
     internal PendingSave() { }
@@ -18,10 +21,24 @@ public sealed class PendingSave
     /// <summary>Written and taken in: what waits for it may go.</summary>
     public bool IsKept { get; internal set; }
 
-    internal bool IsEmpty => files.Count == 0 && Drafts.Count == 0;
+    internal bool IsEmpty => files.Count == 0 && drafts.Count == 0 && Drafts.Count == 0;
 
     /// <summary>Adds a file to write before the accounts, by the one safe replace. Call under the realm's lock.</summary>
     public void AddFile(string path, byte[] contents) => files.Add((path, contents));
+
+    /// <summary>
+    /// Adds a draft of a file that is saved again and again, such as the world, to write before the accounts unless a
+    /// newer draft of it is there first; <paramref name="settle"/> takes in how its write went, under the realm's
+    /// lock again. Call under the realm's lock.
+    /// </summary>
+    internal void AddDraft(string path, FileDraft draft, Action<FileDraft> settle) => drafts.Add((path, draft, settle));
+
+    /// <summary>Hands each file's draft to what takes it in. Under the realm's lock, once written.</summary>
+    internal void SettleDrafts()
+    {
+        foreach (var (_, draft, settle) in drafts)
+            settle(draft);
+    }
 
     internal void Take(List<AccountDraft> drafts) => Drafts = drafts;
 
@@ -44,6 +61,8 @@ public sealed class PendingSave
                     EngineLog.Error($"The file {path} could not be written: {error.Message}");
                 }
             }
+            foreach (var (path, draft, _) in drafts)
+                draft.Write(path);
             foreach (var draft in Drafts)
                 draft.Write(store.FileOf(draft.Account.Id));
         }
@@ -57,18 +76,27 @@ public sealed class PendingSave
 
 /// <summary>An account's JSON as it stood when taken, numbered in the order taken; after the write, its error if any.</summary>
 internal sealed class AccountDraft(Account account, byte[] json, long number, FileSlot slot)
+    : FileDraft(json, number, slot)
+{
+    public Account Account { get; } = account;
+}
+
+/// <summary>
+/// A file's contents as they stood when taken, numbered in the order taken, so that an older draft never lands over a
+/// newer one; after the write, its error if any.
+/// </summary>
+internal class FileDraft(byte[] json, long number, FileSlot slot)
 {
     private const int WriteAttempts = 2;
 
-    public Account Account { get; } = account;
     public byte[] Json { get; } = json;
     public long Number { get; } = number;
     public FileSlot Slot { get; } = slot;
     public Exception? Error { get; private set; }
 
     /// <summary>
-    /// Writes the draft unless a newer one of the account is on the disk already, trying a refused write once more.
-    /// One account's drafts are written one at a time.
+    /// Writes the draft unless a newer one of the file is on the disk already, trying a refused write once more.
+    /// One file's drafts are written one at a time.
     /// </summary>
     public void Write(string file)
     {
@@ -96,7 +124,7 @@ internal sealed class AccountDraft(Account account, byte[] json, long number, Fi
     }
 }
 
-/// <summary>The number of the newest draft of an account that its file holds; its lock orders the account's writes.</summary>
+/// <summary>The number of the newest draft that a file holds; its lock orders the file's writes.</summary>
 internal sealed class FileSlot
 {
     private long written;

@@ -17,6 +17,13 @@ public sealed partial class WorldFeature
     private long lastLook;
     private bool isSaveFailing;
 
+    /// <summary>The number of the last draft of the world taken, and of the one that <see cref="saved"/> holds.</summary>
+    private long lastDraft,
+        savedDraft;
+
+    /// <summary>Orders the world's writes, of which one taken now and then may land after the lock.</summary>
+    internal FileSlot SaveSlot { get; } = new();
+
     private string SaveFile => Path.Join(Realm.DataFolder, FileName);
 
     /// <summary>Puts back the saved world, if there is one; a world that was saved has its monsters' clock.</summary>
@@ -70,6 +77,15 @@ public sealed partial class WorldFeature
     /// </summary>
     private bool TrySave()
     {
+        if (NewDraft() is not { } draft)
+            return true;
+        draft.Write(SaveFile);
+        return Settle(draft);
+    }
+
+    /// <summary>A draft of the world as it stands, numbered after every other; null if it is what was saved last.</summary>
+    private FileDraft? NewDraft()
+    {
         var state = World.Save();
         state.FieldTimes.AddRange(
             fieldTimes
@@ -83,14 +99,19 @@ public sealed partial class WorldFeature
         );
         state.Protected.AddRange(protectionGiven.Order());
         var json = JsonSerializer.SerializeToUtf8Bytes(state, Format);
-        if (json.AsSpan().SequenceEqual(saved))
-            return true;
-        try
+        return json.AsSpan().SequenceEqual(saved) ? null : new FileDraft(json, ++lastDraft, SaveSlot);
+    }
+
+    /// <summary>
+    /// Takes in how a draft's write went; false if the disk refused it and no newer draft is written since. Under the
+    /// realm's lock.
+    /// </summary>
+    private bool Settle(FileDraft draft)
+    {
+        if (draft.Error is { } error)
         {
-            SafeFile.Replace(SaveFile, json);
-        }
-        catch (Exception error) when (SafeFile.IsFileError(error))
-        {
+            if (SaveSlot.Written > draft.Number)
+                return true;
             if (!isSaveFailing)
                 EngineLog.Error($"The world could not be saved, and is tried again in a while: {error.Message}");
             isSaveFailing = true;
@@ -98,7 +119,9 @@ public sealed partial class WorldFeature
         }
         if (isSaveFailing)
             EngineLog.Info("The world is saved again.");
-        (saved, isSaveFailing) = (json, false);
+        isSaveFailing = false;
+        if (draft.Number > savedDraft)
+            (saved, savedDraft) = (draft.Json, draft.Number);
         return true;
     }
 
@@ -129,12 +152,18 @@ public sealed partial class WorldFeature
         return true;
     }
 
-    /// <summary>Saves at most once in a few server seconds, so that a busy map does not write all the time.</summary>
+    /// <summary>
+    /// Saves at most once in a few server seconds, so that a busy map does not write all the time; from a tick, after
+    /// the realm's lock with what the tick changed in the accounts, so that no request waits for the world's write.
+    /// </summary>
     private void SaveNowAndThen()
     {
         if (Realm.Now - lastLook < SaveSeconds)
             return;
         lastLook = Realm.Now;
-        Save();
+        if (Realm.Accounts.Pending is not { } pending)
+            Save();
+        else if (NewDraft() is { } draft)
+            pending.AddDraft(SaveFile, draft, written => Settle(written));
     }
 }
