@@ -130,4 +130,35 @@ public sealed class TaskFeatureTests
         Assert.Contains((new TaskRow(taskId, 1, TaskFeature.Achieved, 1), false), changes);
         Assert.Empty(TaskFeature.Changes(account, last));
     }
+
+    /// <summary>
+    /// The tasks follow from the account alone, so a tick works them out again only once the account has been
+    /// touched, as every change to it is to be saved: a change made without a touch is told only once one comes.
+    /// </summary>
+    [Fact]
+    public void TheTasksAreWorkedOutAgainOnlyOnceTheAccountIsTouched()
+    {
+        var folder = Directory.CreateTempSubdirectory("varnholt-test-");
+        try
+        {
+            var store = new AccountStore(folder.FullName);
+            var account = store.GetOrCreate(9001);
+            var told = new ToldTasks(TaskFeature.Rows(account).ToDictionary(row => row.TaskId), account.Touches);
+            Assert.Null(told.ChangesOf(account));
+
+            account.Tasks[GreaterHall] = new TaskState(2, false);
+            Assert.Null(told.ChangesOf(account));
+
+            store.Touch(account);
+            var changes = told.ChangesOf(account);
+            Assert.NotNull(changes);
+            var (row, gone) = Assert.Single(changes);
+            Assert.Equal((GreaterHall, 2, false), (row.TaskId, row.Level, gone));
+            Assert.Null(told.ChangesOf(account));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -18,6 +18,18 @@ public sealed partial class Account
     public List<MSG_BUILDING_NODE> Buildings { get; init; } = [];
     public List<MSG_BRICK_LEVEL> BrickLevels { get; init; } = [];
     public List<byte> TerrainLevels { get; init; } = [];
+
+    /// <summary>Not saved: see <see cref="Touches"/>.</summary>
+    private long touches;
+
+    /// <summary>
+    /// How many times the account has been marked as reached (<see cref="AccountStore.Touch"/>) or put back, which
+    /// every change to it is, as it must be to be saved: work that follows from the account need be done again only
+    /// once this has moved.
+    /// </summary>
+    internal long Touches => Interlocked.Read(ref touches);
+
+    internal void CountTouch() => Interlocked.Increment(ref touches);
 }
 
 /// <summary>Keys of <see cref="Account.Values"/>.</summary>

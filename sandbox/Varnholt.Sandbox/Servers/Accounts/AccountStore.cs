@@ -57,6 +57,7 @@ public sealed class AccountStore
     {
         lock (touched)
             touched.Add(account);
+        account.CountTouch();
         return account;
     }
 
@@ -172,6 +173,7 @@ public sealed class AccountStore
         foreach (var property in Format.GetTypeInfo(typeof(Account)).Properties)
             if (property is { Get: { } get, Set: { } set })
                 set(account, get(kept));
+        account.CountTouch();
     }
 
     /// <summary>Raised under the realm's lock once a deferred save is kept: the messages that waited for it may go.</summary>

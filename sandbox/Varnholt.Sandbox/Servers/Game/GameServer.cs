@@ -130,14 +130,11 @@ public sealed partial class GameServer : FrameServer
 
     private void TickEverySession()
     {
+        // Each change is marked as it is made, so that the features after it see the account changed in this tick.
         foreach (var session in sessions.Values)
-        {
-            var changed = false;
-            foreach (var feature in features)
-                changed |= feature.Tick(session);
-            if (changed)
+        foreach (var feature in features)
+            if (feature.Tick(session))
                 Realm.Accounts.Touch(session.Account);
-        }
     }
 
     protected override void OnClosed(Peer peer) => sessions.Remove(peer);

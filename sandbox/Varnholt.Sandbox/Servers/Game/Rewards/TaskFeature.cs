@@ -34,7 +34,7 @@ public sealed class TaskFeature : GameFeature
     private const int ListedKinds = 3;
 
     /// <summary>What the client was told last, by session, so that only changes go out.</summary>
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Session, Dictionary<int, TaskRow>> told = [];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Session, ToldTasks> told = [];
 
     public TaskFeature(GameServer server)
         : base(server) => server.OnScript(ClaimMessage, Claim);
@@ -43,8 +43,9 @@ public sealed class TaskFeature : GameFeature
 
     public override void SendPlayerData(Session session)
     {
+        var touches = session.Account.Touches;
         var rows = Rows(session.Account);
-        told.AddOrUpdate(session, rows.ToDictionary(row => row.TaskId));
+        told.AddOrUpdate(session, new ToldTasks(rows.ToDictionary(row => row.TaskId), touches));
         var pages = Math.Max(1, (rows.Count + RowsPerPage - 1) / RowsPerPage);
         for (var page = 0; page < pages; page++)
             session.Send(
@@ -56,11 +57,12 @@ public sealed class TaskFeature : GameFeature
             );
     }
 
+    /// <summary>Tells the client of each task that changed: they follow from the account alone, so only once it has.</summary>
     public override bool Tick(Session session)
     {
-        if (!told.TryGetValue(session, out var last))
+        if (!told.TryGetValue(session, out var last) || last.ChangesOf(session.Account) is not { } changes)
             return false;
-        foreach (var (row, gone) in Changes(session.Account, last))
+        foreach (var (row, gone) in changes)
             session.Send(gone ? new TaskGone(row.TaskId) : new TaskChange(row));
         return false;
     }
@@ -186,6 +188,23 @@ public sealed class TaskFeature : GameFeature
         // separate reward message.
         session.Send(new ItemReport(account));
         Tick(session);
+    }
+}
+
+/// <summary>The tasks that a client was told of last, and how often the account had been touched then.</summary>
+internal sealed class ToldTasks(Dictionary<int, TaskRow> rows, long touches)
+{
+    /// <summary>
+    /// What the client must hear now (<see cref="TaskFeature.Changes"/>), worked out only if the account has been
+    /// touched since it was told, as every change to an account touches it; null if it has not.
+    /// </summary>
+    public List<(TaskRow Row, bool Gone)>? ChangesOf(Account account)
+    {
+        var now = account.Touches;
+        if (now == touches)
+            return null;
+        touches = now;
+        return TaskFeature.Changes(account, rows);
     }
 }
 
