@@ -248,20 +248,25 @@ public sealed class SampleAssetTests : NodeTest
     }
 
     /// <summary>
-    /// Each way into a mode or a screen along the home screen's left edge wears a picture of its own, so that a
-    /// player tells the lanes from a raid before he reads the captions.
+    /// Each way into a mode or a screen along the home screen's edges wears a picture of its own, so that a player
+    /// tells the lanes from a raid, or the royale from the VIP screen, before he reads the captions.
     /// </summary>
     [Fact]
-    public void EachWayInAlongTheHomeScreensEdgeWearsItsOwnPicture()
+    public void EachWayInAlongTheHomeScreensEdgesWearsItsOwnPicture()
     {
         var home = (Template)AssetLoader.LoadSync("Assets/GameData/Ui/Town/MainPanel.prefab")!;
-        var edge = home.Root.Transform.FindDeep("Left")!;
         var pictures = new List<string>();
-        foreach (var button in edge.Children)
+        var names = new List<string>();
+        foreach (var edge in new[] { "Left", "Right" })
+        foreach (var button in home.Root.Transform.FindDeep(edge)!.Children)
             if (button.Find("Icon")?.GetComponent<Sprite>() is { } icon)
+            {
                 pictures.Add(icon.Image);
+                names.Add(button.SceneObject.Name);
+            }
 
-        Assert.Contains("Lanes", edge.Children.ToArray().Select(button => button.SceneObject.Name));
+        Assert.Contains("Lanes", names);
+        Assert.Contains("Vip", names);
         Assert.Equal(pictures.Distinct(), pictures);
     }
 
