@@ -45,6 +45,11 @@ internal static class DungeonBossScenario
             !GameInstance.getInstance().isLoading() && CameraController.Instance?.isTweening() != true
         );
         await game.Shot("boss-battle");
+        // The glade's grass is as gold as the usual deploy ground, which is blue here, and the bar says so.
+        Assert.Equal(
+            "Troops go down on the blue ground: pick a card below, then click inside it.",
+            game.Text("BattleUIPanel/Cards/Ground")
+        );
 
         // The room's frames move the battle on, and a held press streams the soldiers of a card into it.
         var frame = battle.FrameNumber;

@@ -89,10 +89,15 @@ function Hud:ShowCards()
     self:ShadeSpells(self:Energy())
 end
 
---- What the bar says of the ground where the units waiting in the tray go down, or nil while none waits. A mode
---- whose ground is of another kind says so in its own script.
+--- What the bar says of the ground where the units waiting in the tray go down, or nil while none waits. A field
+--- whose deploy ground has a colour of its own names its own line, and a mode whose ground is of another kind says so
+--- in its own script.
 function Hud:GroundText()
-    return waiting() > 0 and GROUND_TEXT or nil
+    if waiting() == 0 then
+        return nil
+    end
+    local own = BattlePanel.GetDeployGroundText()
+    return own ~= 0 and own or GROUND_TEXT
 end
 
 --- Shades each spell's card while the energy cannot pay for it; called as often as the energy changes, it touches

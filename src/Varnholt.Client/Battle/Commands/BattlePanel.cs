@@ -27,6 +27,13 @@ public static partial class BattlePanel
     private static ICampaignBattle? Dungeon =>
         Game.GetCurModule() is KV9.Battle battle ? battle.SceneController as ICampaignBattle : null;
 
+    /// <summary>
+    /// The line that the battle's field names for where troops go down, as its deploy ground has a colour of its own;
+    /// 0 when it names none, as outside a battle.
+    /// </summary>
+    public static int GetDeployGroundText() =>
+        Game.GetCurModule() is KV9.Battle { setting: { } setting } ? setting.DeployGroundText : 0;
+
     public static void InitJoyStick() => JoyStickDragObject.Instance?.initJoyStick();
 
     public static void GoStopMove() => JoyStickDragObject.Instance?.GoStopMove();

@@ -12,6 +12,13 @@ public class BattleSetting : SceneSetting
     /// </summary>
     public Color DeployAreaColor = WarmGold;
 
+    /// <summary>
+    /// The line that tells where troops go down, for a field whose deploy ground has a colour of its own, so that the
+    /// line names the colour shown; 0 leaves the card bar's own line.
+    /// </summary>
+    [TextId]
+    public int DeployGroundText;
+
     internal static readonly Color WarmGold = new(1, 0.84f, 0.3f, 1);
 
     public override EGameState GetState() => MainState;

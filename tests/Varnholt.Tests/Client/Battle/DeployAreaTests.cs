@@ -111,21 +111,93 @@ public sealed class DeployAreaTests : NodeTest
     [Fact]
     public void TheShownGroundStandsOutFromTheLawn()
     {
-        const float fillStrength = 1.2f;
         var lawn = new Vector3(0xB7, 0xD4, 0x87) / 255;
         area.AddPolygon(1, Square(0, 0, 1), 12);
         area.AreaVisible(true, 0, 0);
         StepSeconds(1.1f);
-        var tint = FindRenderer()!.Properties.GetVector("_Color");
-        var cover = Math.Min(Alpha() * fillStrength * tint.W, 1);
-        var shown = lawn * (1 - cover) + new Vector3(tint.X, tint.Y, tint.Z) * cover;
+        var shown = Shown(lawn);
         Assert.True(
             Vector3.Distance(shown, lawn) > 1 / 7f,
             $"The ground moves the lawn by {Vector3.Distance(shown, lawn)}."
         );
     }
 
-    private float Alpha() => FindRenderer()!.Properties.GetFloat("_Alpha");
+    /// <summary>
+    /// On every battle field the ground stands out as it does from the lawn: its fill moves the colour of the field's
+    /// own ground, taken from the middle of the ground's picture, by more than a seventh, and its hue too, by more
+    /// than a sixteenth in the shares of red, green and blue, which the field's light and shade do not change. The
+    /// gold on the autumn glade's gold grass made it only brighter, by less than a twentieth in hue. A field whose
+    /// ground is not gold names the line that tells where troops go down.
+    /// </summary>
+    [Theory]
+    [InlineData("Battle")]
+    [InlineData("Dungeon")]
+    [InlineData("DungeonAutumn")]
+    [InlineData("DungeonCanyon")]
+    [InlineData("DungeonDunes")]
+    [InlineData("DungeonFrost")]
+    [InlineData("DungeonLake")]
+    [InlineData("DungeonMill")]
+    [InlineData("DungeonVale")]
+    [InlineData("DungeonWood")]
+    public void TheShownGroundStandsOutFromEachFieldsGround(string scene)
+    {
+        var (setting, ground) = SettingAndGroundOf(scene);
+        area.Destory();
+        var onField = new PolygonInputArea(GameInstance.getInstance(), null, setting.DeployAreaColor);
+        onField.AddPolygon(1, Square(0, 0, 1), 12);
+        onField.AreaVisible(true, 0, 0);
+        StepSeconds(1.1f);
+        var shown = Shown(ground);
+        var (moved, hueMoved) = (Vector3.Distance(shown, ground), Vector3.Distance(Shares(shown), Shares(ground)));
+        Assert.True(moved > 1 / 7f, $"The deploy ground moves the {scene} field's ground {ground} by {moved}.");
+        Assert.True(hueMoved > 1 / 16f, $"The deploy ground moves the {scene} field's hue by {hueMoved}.");
+        Assert.Equal(setting.DeployAreaColor != BattleSetting.WarmGold, setting.DeployGroundText != 0);
+    }
+
+    /// <summary>Each channel's share of the colour's sum: its hue and saturation, whatever its brightness.</summary>
+    private static Vector3 Shares(Vector3 colour) => colour / (colour.X + colour.Y + colour.Z);
+
+    /// <summary>A battle scene's settings, and the mean colour of the middle of its ground's picture.</summary>
+    private static (BattleSetting Setting, Vector3 Ground) SettingAndGroundOf(string scene)
+    {
+        var bundle = Bundle.Open(Path.Join(Device.PackageFolder, Scenes.FileOf(scene)));
+        var roots = bundle.BuildScene(scene);
+        try
+        {
+            var setting = roots.Select(root => root.GetComponent<BattleSetting>()).Single(found => found is not null)!;
+            var picture = roots
+                .Select(root => root.Transform.FindDeep("Ground")?.GetComponent<MeshRenderer>())
+                .Single(found => found is not null)!
+                .Material!.MainTexture!;
+            var sum = Vector3.Zero;
+            var (width, height) = (picture.Width, picture.Height);
+            for (var y = height / 4; y < height * 3 / 4; y++)
+            for (var x = width / 4; x < width * 3 / 4; x++)
+            {
+                var pixel = picture.GetPixel(x, y);
+                sum += new Vector3(pixel.R, pixel.G, pixel.B);
+            }
+            return (setting, sum / (width / 2 * (height / 2)));
+        }
+        finally
+        {
+            foreach (var root in roots)
+                Lifetime.Destroy(root);
+            bundle.Close(destroyLoaded: false);
+        }
+    }
+
+    /// <summary>What the shown fill makes of a ground's colour: the shader draws it at 1.2 times the alpha.</summary>
+    private static Vector3 Shown(Vector3 ground)
+    {
+        const float fillStrength = 1.2f;
+        var tint = FindRenderer()!.Properties.GetVector("_Color");
+        var cover = Math.Min(Alpha() * fillStrength * tint.W, 1);
+        return ground * (1 - cover) + new Vector3(tint.X, tint.Y, tint.Z) * cover;
+    }
+
+    private static float Alpha() => FindRenderer()!.Properties.GetFloat("_Alpha");
 
     /// <summary>The band lies along the border, inside or outside as the ring winds.</summary>
     private void AssertOutlines(float from, float to)
