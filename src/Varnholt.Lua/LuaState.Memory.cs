@@ -27,10 +27,10 @@ public sealed unsafe partial class LuaState
     public long MemoryLimit => memory->Limit;
 
     /// <summary>
-    /// The native address of the count of bytes ever allocated, followed by the largest block asked for while metered
-    /// and the switch of that meter, for the fences that scripts run behind.
+    /// The native address of the count of bytes in use, followed by the bytes ever allocated, the largest block asked
+    /// for while metered, the switch of that meter and the limit, for the fences that scripts run behind.
     /// </summary>
-    internal nint AllocatedAddress => (nint)(&memory->Allocated);
+    internal nint CountsAddress => (nint)(&memory->Used);
 
     /// <summary>The native address of the switch that the allocator sets once the state is crowded, for the prelude.</summary>
     internal nint CrowdedAddress => (nint)(&memory->IsCrowded);
@@ -150,8 +150,8 @@ public sealed unsafe partial class LuaState
     }
 
     /// <summary>
-    /// What the allocator keeps: the interpreter's own allocator, and the counts. The prelude reads the three numbers
-    /// from <see cref="Allocated"/> on as one array.
+    /// What the allocator keeps: the interpreter's own allocator, and the counts. The prelude reads the five numbers
+    /// from <see cref="Used"/> on as one array.
     /// </summary>
     [StructLayout(LayoutKind.Sequential)]
     private struct MemoryGauge

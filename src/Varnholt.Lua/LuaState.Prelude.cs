@@ -35,7 +35,7 @@ public sealed unsafe partial class LuaState
             lua_rawset(main, -3);
         }
         lua_pushlightuserdata(main, (nint)watch);
-        lua_pushlightuserdata(main, AllocatedAddress);
+        lua_pushlightuserdata(main, CountsAddress);
         lua_pushlightuserdata(main, CrowdedAddress);
         stack.PushChunk(ReadBuiltIn("patterns"), "=patterns");
         stack.PushChunk(ReadBuiltIn("matching"), "=matching");

@@ -1,6 +1,6 @@
 -- The script half of the binding. Whatever may raise an error is done here, because an error must never unwind
 -- through managed code. It is given the managed services and returns the helpers that managed code calls.
-local services, watchAddress, allocatedAddress, crowdedAddress, openPatterns, openMatching, openGrammars, openEncoder =
+local services, watchAddress, countsAddress, crowdedAddress, openPatterns, openMatching, openGrammars, openEncoder =
     ...
 local ffi = require("ffi")
 local error, rawget, rawset, tostring, type = error, rawget, rawset, tostring, type
@@ -421,12 +421,26 @@ end
 -- No hook reaches into a native function, so the text searches are replaced by ones that it can stop, and memory is
 -- held to the state's limit by the allocator. The owner of a state tunes them through "limits"; downloaded scripts
 -- never see it.
-local gauge = ffi.cast("volatile int64_t *", allocatedAddress)
-local ALLOCATED, LONGEST, METERING = 0, 1, 2
+-- The allocator's counts, 64-bit integers from the bytes in use on. A 64-bit value read through the interface is a new
+-- object each time, so they are read as two 32-bit halves: a fence's hook that reads them at every tick would
+-- otherwise make garbage of its own, and have the collector work inside every call that it watches.
+local gauge = ffi.cast("volatile int64_t *", countsAddress)
+local halves = ffi.cast("volatile uint32_t *", countsAddress)
+local LOW, HIGH = ffi.abi("le") and 0 or 1, ffi.abi("le") and 1 or 0
+local USED, ALLOCATED, LONGEST, METERING, LIMIT = 0, 1, 2, 3, 4
 local limits = openPatterns(string, openMatching, enter, leave)
 
+local function count(index)
+    return halves[2 * index + LOW] + halves[2 * index + HIGH] * 2 ^ 32
+end
+
 function limits.bytesAllocated()
-    return tonumber(gauge[ALLOCATED])
+    return count(ALLOCATED)
+end
+
+-- The bytes that the state holds now, and the most it may hold (0 for no limit).
+function limits.memoryInUse()
+    return count(USED), count(LIMIT)
 end
 
 -- The native repeat reads its count as a 32-bit integer: a count of 2^31 or more, or not a number at all, would wrap
@@ -445,7 +459,7 @@ end
 -- The largest block that the state has been given while the meter was on, in bytes: with it, the most that one
 -- instruction can work through, such as a comparison of two texts or a copy of a function's many arguments.
 function limits.longestBlock()
-    return tonumber(gauge[LONGEST])
+    return count(LONGEST)
 end
 
 function limits.meter(on)
@@ -569,20 +583,44 @@ newproxy = nil
 -- next: a full collection is therefore two, so that what a grammar held goes at the first that is asked for.
 do
     local collect = collectgarbage
+
+    -- The incremental collector paces itself by what the state held at its last cycle and by its own progress
+    -- through the state's objects, whose order follows their addresses and a hash seed of the process: what it frees,
+    -- shrinks and grows again in a call differs from process to process. A state whose counts must be alike everywhere
+    -- (a fence's) collects only in full, at points that its owner picks from its counts: a full collection, which
+    -- starts the collector's pace again, stops it once more.
+    local inFullOnly = false
+
+    local function collectTwice()
+        collect("collect")
+        collect("collect")
+        if inFullOnly then
+            collect("stop")
+        end
+    end
+
     -- The host's collection, after which the state counts as uncrowded: one that a script asks for may come while
     -- what later turns to garbage is still held, and leaves the count as it was.
     function helpers.Collect()
-        collect("collect")
-        collect("collect")
+        collectTwice()
         host.collected()
     end
 
     function collectgarbage(option, ...)
         if option == nil or option == "collect" then
-            collect("collect")
+            collectTwice()
+            return 0
         end
         return collect(option, ...)
     end
+
+    function limits.collectOnlyInFull()
+        inFullOnly = true
+        helpers.Collect()
+    end
+
+    -- The host's full collection, for an owner that collects only in full.
+    limits.collect = helpers.Collect
 end
 
 -- The locale is the whole process's: one that a script set would change how every later caller, in scripts and in

@@ -135,6 +135,22 @@ public sealed class ScriptFenceTests : IDisposable
     }
 
     /// <summary>
+    /// The state collects only where the fence's counts say: a call whose garbage comes to some four times what the
+    /// state may hold runs on until its budget is spent, collected as it goes.
+    /// </summary>
+    [Fact]
+    public void TheGarbageOfALongCallIsCollectedAsItGoes()
+    {
+        var way = Enter(
+            "",
+            start: "local piece, n = string.rep('x', 1e5), 0; while true do n = n + 1; local _ = piece .. n end"
+        );
+        Assert.Contains("ran too long", Assert.Throws<LuaException>(() => way.Call(5_000, "start")).Message);
+        way.Call(100, "frame", 1);
+        Assert.Equal(["frame 1"], api.Lines);
+    }
+
+    /// <summary>
     /// The ticks allow thousands of rounds of each loop's instructions: what the native functions do stops it within
     /// a few, the bytes at the first look the hook takes, the length of a table before the function starts, and the
     /// work that one instruction can do on the largest block at every instruction.
@@ -258,25 +274,65 @@ public sealed class ScriptFenceTests : IDisposable
     [Fact]
     public void PairsCostsTheSameWhateverTheHashOrder()
     {
-        var counts = new List<int>();
         // The keys 1 to 300 rising, falling and shuffled, by the same instructions, since the hook's count goes on
         // from one call to the next.
-        foreach (var step in new[] { 1, 300, 17 })
-        {
-            var filling = $"for i = 1, 300 do local k = i * {step} % 301; t['key' .. k] = k end";
-            using var other = new LuaState();
-            var lines = new Recorder();
-            // What the walks leave of the budget shows in the rounds of the loop after them, a few instructions each.
-            var loop = "n = 0; for r = 1, 10 do for _ in pairs(t) do end end; while true do n = n + 1 end";
-            var source = Source("t = {}; " + filling, loop, "battle:Log(tostring(n))");
-            var way = ScriptFence.Enter(other, "test.lua", source, lines);
-            way.Call(1_000, "define");
-            Assert.Throws<LuaException>(() => way.Call(20_000, "start"));
-            way.Call(1_000, "frame", 1);
-            counts.Add(int.Parse(Assert.Single(lines.Lines)));
-        }
+        var counts = new[] { 1, 300, 17 }
+            .Select(step =>
+                RoundsAfter(
+                    $"t = {{}}; for i = 1, 300 do local k = i * {step} % 301; t['key' .. k] = k end",
+                    "for r = 1, 10 do for _ in pairs(t) do end end"
+                )
+            )
+            .ToList();
         Assert.All(counts, count => Assert.Equal(counts[0], count));
         Assert.InRange(counts[0], 1, int.MaxValue);
+    }
+
+    /// <summary>
+    /// The collector's pace follows all that its state did before and the order of its objects, by their addresses
+    /// and a hash seed, which differ from process to process; a cycle shrinks a stack that it finds little used, and
+    /// the next deep call grows it again, which costs bytes and an instruction. What a script costs is the same
+    /// wherever the collector stood when the fence went up: with nothing, a little or much garbage waiting, and a
+    /// cycle under way or not.
+    /// </summary>
+    [Fact]
+    public void AScriptCostsTheSameWhereverTheCollectorStood()
+    {
+        const string Body =
+            "local function deep(d) if d > 0 then return 1 + deep(d - 1) end return 0 end; "
+            + "function churn() for i = 1, 200 do local made = {} for j = 1, 20 do made[j] = {} end deep(300) end end";
+        var counts = new[] { "", "300, 1", "3000, 7", "10000, 20" }
+            .Select(garbage =>
+                RoundsAfter(
+                    Body,
+                    "churn()",
+                    before: garbage == ""
+                        ? ""
+                        : $"local tables, steps = {garbage}; local made = {{}} for i = 1, tables do made[i] = {{}} end "
+                            + "made = nil for _ = 1, steps do collectgarbage('step', 0) end"
+                )
+            )
+            .ToList();
+        Assert.All(counts, count => Assert.Equal(counts[0], count));
+        Assert.InRange(counts[0], 1, int.MaxValue);
+    }
+
+    /// <summary>
+    /// The rounds of a loop of a few instructions that a call of 20,000 ticks has time for after
+    /// <paramref name="work"/>, in a state that ran <paramref name="before"/> first: what the work left of the budget.
+    /// </summary>
+    private static int RoundsAfter(string body, string work, string before = "")
+    {
+        using var other = new LuaState();
+        if (before != "")
+            other.RunText(before);
+        var lines = new Recorder();
+        var loop = $"n = 0; {work}; while true do n = n + 1 end";
+        var way = ScriptFence.Enter(other, "test.lua", Source(body, loop, "battle:Log(tostring(n))"), lines);
+        way.Call(1_000, "define");
+        Assert.Throws<LuaException>(() => way.Call(20_000, "start"));
+        way.Call(1_000, "frame", 1);
+        return int.Parse(Assert.Single(lines.Lines));
     }
 
     /// <summary>What would loop where no budget counts: turning the error into text, or the error handler's search.</summary>

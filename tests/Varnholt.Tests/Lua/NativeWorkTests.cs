@@ -202,6 +202,36 @@ public sealed class NativeWorkTests : LuaTest
         Assert.InRange(State.MemoryInUse, before + ((long)asked << 20), before + ((long)(asked + 1) << 20));
     }
 
+    /// <summary>
+    /// A fence reads the counts at every tick of its hook, and has its state collect only in full, where its counts
+    /// say: the reads make nothing, and the stopped collector stays so after a full collection, whoever asks for it.
+    /// </summary>
+    [Fact]
+    public void AStateThatCollectsOnlyInFullKeepsItsGarbageUntilItIsAsked()
+    {
+        const string Limits = "local limits = package.loaded.limits; ";
+        var made = State.Evaluate(
+            // The interpreter alone, as behind a fence: the compiler makes its traces.
+            Limits
+                + "jit.off(); local before = limits.bytesAllocated(); "
+                + "for _ = 1, 1000 do limits.bytesAllocated(); limits.memoryInUse(); limits.longestBlock() end; "
+                + "return limits.bytesAllocated() - before"
+        );
+        Assert.Equal(0, made.ToInt());
+
+        State.RunText(Limits + "limits.collectOnlyInFull()");
+        foreach (var collect in new[] { () => { }, State.CollectGarbage, () => State.RunText("collectgarbage()") })
+        {
+            collect();
+            var before = State.MemoryInUse;
+            // Some 6 MB of tables, each garbage once the next is made, which the paced collector would take as it went.
+            State.RunText("local last = {} for i = 1, 1e5 do last[1] = {} end");
+            Assert.InRange(State.MemoryInUse, before + (5 << 20), long.MaxValue);
+        }
+        State.CollectGarbage();
+        Assert.InRange(State.MemoryInUse, 0, (2 << 20));
+    }
+
     /// <summary>A grammar is a userdata with a finalizer, which a single cycle of the collector would only finalize.</summary>
     [Fact]
     public void WhatAGrammarHeldGoesAtTheFirstCollection()

@@ -10,13 +10,14 @@ local error, loadstring, setfenv, sethook = error, loadstring, setfenv, debug.se
 local select, sort, tostring, type = select, table.sort, tostring, type
 local pcall, xpcall, rawget, next = pcall, xpcall, rawget, next
 local byte, format = string.byte, string.format
-local floor, max = math.floor, math.max
+local floor, max, min = math.floor, math.max, math.min
 local rawMetatable, getinfo = debug.getmetatable, debug.getinfo
 local limits = package.loaded.limits
 -- The fence's own steps catch errors with the native pcall, which runs no steps of its own after the call, where the
 -- hook of a spent budget would stop them; a call from the engine puts the count of nested native calls back itself.
 local ownPcall = limits.nativePcall
 local bytesAllocated, longestBlock, meter, isOverdue = limits.bytesAllocated, limits.longestBlock, limits.meter, limits.isOverdue
+local memoryInUse, collectInFull = limits.memoryInUse, limits.collect
 local log = math.log
 
 -- Text searches run in script code, where the hook counts them, however small the search.
@@ -52,7 +53,39 @@ local ticksToOverdue = OVERDUE_EVERY
 -- The fence's own steps round a call, which the hook may reach once the budget is spent, must run to their end.
 local exempt = { [meter] = true, [bytesAllocated] = true }
 
+-- Whether the largest block is metered now: in a call from the engine, but for a digest.
+local metered = false
+
+-- The state collects only in full, at a tick of the hook once the script's share of it has doubled since the last
+-- collection, or grown by a MB: a point that the counts alone decide. What the collector frees, shrinks and makes
+-- again (a script's stack, the table of texts) thus falls alike in every process, where the incremental collector's
+-- pace would follow the order of the objects' addresses and of a hash seed. The share is what the state holds beyond
+-- what it held once the fence stood, which the binding and the compiler's buffers may make differ by a few KB from
+-- process to process; only near the limit, where the allocator refuses by the whole, is half of what the limit leaves
+-- the bound. What the collection makes itself is not the script's work.
+local LEAST_GROWTH = 1024 * 1024
+local collectAbove, baseline = 0, 0
+
+local function markCollection()
+    local inUse, limit = memoryInUse()
+    local growth = max(inUse - baseline, LEAST_GROWTH)
+    collectAbove = inUse + (limit > 0 and min(growth, (limit - inUse) / 2) or growth)
+end
+
+local function collectIfDue()
+    if memoryInUse() <= collectAbove then
+        return
+    end
+    meter(false)
+    local before = bytesAllocated()
+    collectInFull()
+    allocatedBefore = allocatedBefore + bytesAllocated() - before
+    meter(metered)
+    markCollection()
+end
+
 local function watch()
+    collectIfDue()
     if digesting then
         -- The digest's walk reads each slot of the script's tables once, in instructions of its own that work through
         -- no block, so they are counted plain; only its sorts, whose comparisons may run through long texts, are
@@ -596,7 +629,8 @@ local function way(ticks, hook, a, b, c, d)
         budget, allocatedBefore = ticks, bytesAllocated()
         -- The digest's own tables are not the script's.
         digesting = handler == digest
-        meter(not digesting)
+        metered = not digesting
+        meter(metered)
     end
     depth = depth + 1
     local succeeded, problem
@@ -616,7 +650,7 @@ local function way(ticks, hook, a, b, c, d)
     end
     depth = depth - 1
     if depth == 0 then
-        digesting = false
+        digesting, metered = false, false
         meter(false)
         budget = UNLIMITED
     end
@@ -631,4 +665,8 @@ local function way(ticks, hook, a, b, c, d)
     return problem
 end
 exempt[way] = true
+
+limits.collectOnlyInFull()
+baseline = memoryInUse()
+markCollection()
 return way
