@@ -3,8 +3,10 @@ namespace Varnholt.UIKit;
 /// <summary>
 /// A short message over every screen. It stands a few seconds on a layer of its own, where it covers no control, no
 /// window and no text if the screen has such a place, and else where it covers least; then it fades. One serves the
-/// whole game; give it the highest panel.
+/// whole game; give it the highest panel. It runs after everything else in the frame, so that a message looks again at
+/// the end of the frame that showed it, once what it keeps clear of has moved in that frame.
 /// </summary>
+[RunIn(FramePhase.Last)]
 public sealed class Toast : Component
 {
     /// <summary>Where a message stands when nothing is in its way: a little above the middle.</summary>
@@ -66,6 +68,9 @@ public sealed class Toast : Component
     /// <summary>The newest message alone, which a message that comes while it stands keeps above itself.</summary>
     private string? newest;
 
+    /// <summary>Whether the message looks again at the end of this frame, the one that showed it.</summary>
+    private bool looksAtFrameEnd;
+
     private static Toast? Shared
     {
         get => field.OrNull();
@@ -122,6 +127,7 @@ public sealed class Toast : Component
         foreach (var tweener in frame.GetComponents<Tweener>())
             tweener.Restart();
         toast.Place(force: true);
+        toast.looksAtFrameEnd = true;
     }
 
     /// <summary>
@@ -178,6 +184,20 @@ public sealed class Toast : Component
             lookedAt = Clock.UnscaledTime;
             Place(force: false);
         }
+    }
+
+    /// <summary>
+    /// A message is shown in the middle of a frame, and what it keeps clear of may still move after it: a building
+    /// that is finished takes its name in the frame that tells it, placed where the view has it only late in that
+    /// frame. Without this look the message would stand over the name until its next look.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (!looksAtFrameEnd)
+            return;
+        looksAtFrameEnd = false;
+        if (Frame is { } frame && frame.SceneObject.ActiveSelf)
+            Place(force: false);
     }
 
     private void Fit(Widget frame, Label label, string text)

@@ -329,6 +329,43 @@ public sealed class ToastTests : KitTest
         Assert.Equal(new Vector2(0, 40), Toast.Shown.Center);
     }
 
+    /// <summary>
+    /// A frame shows a message, and only later in that frame does the game place a name that the message keeps clear
+    /// of, where the message would stand, as a building that is finished takes its name: by the end of that frame the
+    /// message stands clear of the name.
+    /// </summary>
+    [Fact]
+    public void AMessageStandsClearOfANamePlacedLateInTheFrameThatShowsIt()
+    {
+        var teller = Add<Panel>().SceneObject.AddComponent<LateName>();
+        Toast.KeepClearOf(() => teller.Name);
+        try
+        {
+            Step();
+            Assert.True(Toast.IsShown);
+            Assert.False(teller.Name.IsEmpty);
+            Assert.False(Toast.Shown.Overlaps(teller.Name), $"The toast at {Toast.Shown} covers {teller.Name}.");
+        }
+        finally
+        {
+            Toast.KeepClearOf(null);
+        }
+    }
+
+    /// <summary>Tells a message in its frame, and places a name just where the message stands only late in that frame.</summary>
+    private sealed class LateName : Component
+    {
+        public Box Name { get; private set; } = Box.Empty;
+
+        protected override void OnFrame()
+        {
+            if (Name.IsEmpty)
+                Toast.Show(Text);
+        }
+
+        protected override void OnLateFrame() => Name = Box.Around(new Vector2(0, 40), new Vector2(300, 40));
+    }
+
     [Fact]
     public void AWindowThatOpensUnderAToastPushesItAsideAndTheToastIsDrawnOverEveryPanel()
     {

@@ -58,7 +58,7 @@ public sealed class BuildButtonsClearance : Component
     /// <summary>The chosen building as it is drawn, in the UI's units; empty for none.</summary>
     private Box drawn = Box.Empty;
 
-    /// <summary>That joined with the marks over the building, which the row and messages keep clear of.</summary>
+    /// <summary>That joined with the reach of the marks over the building, which the row keeps clear of.</summary>
     private Box marked = Box.Empty;
 
     private Func<Box> keptClear = null!;
@@ -66,7 +66,7 @@ public sealed class BuildButtonsClearance : Component
     protected override void OnWake()
     {
         rest = Transform.LocalPosition;
-        keptClear = () => marked;
+        keptClear = MessagesKeepClearOf;
     }
 
     protected override void OnLateFrame()
@@ -129,6 +129,27 @@ public sealed class BuildButtonsClearance : Component
         var box = DrawnBox(building);
         return (box, box.Join(new Vector2(box.Center.X, MarksTop(building, root, box.Max.Y))));
     }
+
+    /// <summary>
+    /// What messages keep clear of, measured when a message asks: the building as drawn, the marks' reach over it,
+    /// and the whole of each mark, which may be wider than the building, as a long name is. A message asks in the
+    /// middle of a frame and again at its end, once the view has placed the marks that the frame showed.
+    /// </summary>
+    private Box MessagesKeepClearOf()
+    {
+        if (
+            !game.IsNowOnHomeLandState(isIncludeEditMode: true)
+            || game.homeLand.controller.selecting is not { BuildAgnet: var agent }
+            || UIUtility.GetUIRootNode() is not { } root
+        )
+            return Box.Empty;
+        var kept = Measure().Marked;
+        kept = Around(agent?.UIViewHelper?.Shown?.GetTrIn2d(), root, kept);
+        return Around(agent?.TimeBar?.GetTrIn2d(), root, kept);
+    }
+
+    private static Box Around(Transform? mark, Transform root, Box kept) =>
+        mark.IsAlive() && mark.SceneObject.ActiveInHierarchy ? kept.Join(UITree.Measure(mark, root)) : kept;
 
     private static bool Fits(Box band, Box kept, Box free) =>
         !band.Overlaps(kept) && band.Min.X >= free.Min.X && band.Max.X <= free.Max.X && band.Max.Y <= free.Max.Y;
