@@ -77,6 +77,16 @@ public abstract class EngineTest : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits until no work on another thread is in flight, within <see cref="Patience.Long"/>: work that never ends
+    /// fails the test that waits for it rather than hang the whole run.
+    /// </summary>
+    protected static void UntilBackgroundWorkEnds() =>
+        Assert.True(
+            SpinWait.SpinUntil(() => !BackgroundWork.IsInFlight, Patience.Long),
+            "Work on another thread did not end."
+        );
+
     /// <summary>An error containing this text must be logged by the end of the test.</summary>
     protected void ExpectError(string text) => expectedErrors.Add(text);
 

@@ -72,7 +72,11 @@ public sealed class ErrorLogUploader : Component
             url,
             new HttpForm().AddField("filename", filePath).AddField("content", content)
         );
-        yield return request;
+        // Taken up by the routines of a later frame however soon the answer comes: a transfer already done when it is
+        // yielded goes on at once, inside the frame's call that posted it, and a refusal logged there carries another
+        // stack trace than one taken up later, so it would not be known as a repeat and would be shipped again.
+        do yield return null;
+        while (!request.IsDone);
         // Collected, so the next shipment carries it; while the server stays down the same text comes back, and a
         // repeat of the last kept entry is dropped, so it is shipped once.
         if (request.Error is { } error)

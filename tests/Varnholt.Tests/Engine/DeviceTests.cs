@@ -163,7 +163,7 @@ public sealed class DeviceTests : EngineTest
 
         Assert.Equal(["1 True True", "2 False True", "3 False True", "5 True True"], answers);
         // The courier lets its mark go just after it hands the outcome over, which the game thread may take up first.
-        Assert.True(SpinWait.SpinUntil(() => !BackgroundWork.IsInFlight, Patience.Long));
+        UntilBackgroundWorkEnds();
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public abstract class PlatformTest : EngineTest, IHostActivity
         const int framesToCallBack = 3;
         for (var frame = 0; frame < framesToCallBack; frame++)
         {
-            SpinWait.SpinUntil(() => !BackgroundWork.IsInFlight);
+            UntilBackgroundWorkEnds();
             Step();
         }
     }

@@ -131,7 +131,7 @@ public sealed class ReportTests : PlatformTest
         var frames = shipments * Maths.CeilToInt(shipmentSeconds / FrameSeconds);
         for (var frame = 0; frame < frames; frame++)
         {
-            SpinWait.SpinUntil(() => !BackgroundWork.IsInFlight);
+            UntilBackgroundWorkEnds();
             Step();
         }
     }
