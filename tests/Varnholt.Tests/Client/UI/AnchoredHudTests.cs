@@ -29,6 +29,8 @@ public sealed class AnchoredHudTests : NodeTest
         Elements.OnEnter();
     }
 
+    private const string Bars = "Assets/GameData/Resource/Effects/General/";
+
     private static GoPosi3dTo2dHelper Elements => GoPosi3dTo2dHelper.getInstance();
 
     /// <summary>
@@ -71,6 +73,32 @@ public sealed class AnchoredHudTests : NodeTest
         Assert.True(
             tip.GetTrIn2d()!.Position.Y > alone,
             $"The tip stayed at {alone} over the name at {name.GetTrIn2d()!.Position.Y}."
+        );
+    }
+
+    /// <summary>
+    /// A fortress's name draws above every unit's bar, even a bar whose depth has risen with the heroes before it, so
+    /// that no bar covers a letter of a guild's name.
+    /// </summary>
+    [Fact]
+    public void AGuildsNameDrawsAboveEveryUnitsBar()
+    {
+        NodeTest.StateOf(GameInstance.getInstance()) = EGameState.BIGWORLD;
+        var name = Elements.CreateIconTile(new SceneObject("Fortress"), Vector3.Up, true)!;
+        name.SetText("The Wolves of the Northern Pass");
+        var bars = BattleScenePanel.Instance!.HpProgressContainer!.SceneObject;
+        // The bar of the eleventh hero on the field, whose band of depths starts at 200.
+        var hero = ((Template)AssetLoader.LoadSync($"{Bars}HeroProgressBarForKit.prefab")!).Instantiate().Transform;
+        UITree.SetChild(bars.Transform, hero);
+        NodeProgressBarForKit.AdjustDepth(200, hero);
+        var bar = hero.Find("Fill")!.GetComponent<Sprite>()!;
+        Elements.UpdatePosi();
+        Step();
+
+        var letters = name.GetTrIn2d()!.SceneObject.GetComponentInChildren<Label>()!;
+        Assert.True(
+            letters.Batch!.RenderQueue > bar.Batch!.RenderQueue,
+            $"The name draws at {letters.Batch.RenderQueue}, under the bar at {bar.Batch.RenderQueue}."
         );
     }
 }

@@ -31,15 +31,17 @@ public sealed class BattleScenePanel : PanelLogic, INodeHud
     [Service]
     private readonly Live<BattleScenePanel> live = null!;
 
-    /// <summary>Holds the icons, timers and names over buildings and heroes.</summary>
-    public Widget? BuildIconContainer { get; private set; }
+    /// <summary>
+    /// Holds the icons, timers and names over buildings and heroes; one is made beside the bars when none is given.
+    /// </summary>
+    public Widget? BuildIconContainer;
 
     protected override void OnWake()
     {
         bDontDestroy = true;
         live.Enter(this);
         var parent = HpProgressContainer?.Transform.Parent ?? Transform;
-        BuildIconContainer = UITree.AddChild<Widget>(parent.SceneObject, nameof(BuildIconContainer));
+        BuildIconContainer ??= UITree.AddChild<Widget>(parent.SceneObject, nameof(BuildIconContainer));
         game.Hold<INodeHud>(this);
         CameraController.PoseShown += MoveHud;
         CameraController.FollowMoved += MoveHud;
