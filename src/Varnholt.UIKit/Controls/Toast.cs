@@ -23,7 +23,10 @@ public sealed class Toast : Component
 
     private static readonly List<ScreenArea> Seen = [];
 
-    /// <summary>What the game asks messages to keep clear of besides the screen's own controls and texts.</summary>
+    /// <summary>
+    /// What the game asks messages to keep clear of besides the screen's own controls and texts. A world that resets
+    /// lets it go: it asks a screen of the world that went, and the next world's screens name their own.
+    /// </summary>
     private static Func<Box>? keptClear;
     private static readonly List<Vector2> Spots = [];
 
@@ -70,6 +73,8 @@ public sealed class Toast : Component
 
     /// <summary>Whether the message looks again at the end of this frame, the one that showed it.</summary>
     private bool looksAtFrameEnd;
+
+    static Toast() => GameLoop.Resetting += () => keptClear = null;
 
     private static Toast? Shared
     {

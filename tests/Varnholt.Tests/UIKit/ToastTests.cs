@@ -329,6 +329,25 @@ public sealed class ToastTests : KitTest
         Assert.Equal(new Vector2(0, 40), Toast.Shown.Center);
     }
 
+    /// <summary>What one world named for messages to keep clear of is not asked for in the next, whose screens name their own.</summary>
+    [Fact]
+    public void APlaceNamedInOneWorldIsNotAskedForInTheNext()
+    {
+        var asked = 0;
+        Toast.KeepClearOf(() =>
+        {
+            asked++;
+            return Box.Empty;
+        });
+        using (new ToastTests())
+        {
+            Toast.Show(Text);
+            Step();
+            Assert.True(Toast.IsShown);
+        }
+        Assert.Equal(0, asked);
+    }
+
     /// <summary>
     /// A frame shows a message, and only later in that frame does the game place a name that the message keeps clear
     /// of, where the message would stand, as a building that is finished takes its name: by the end of that frame the
