@@ -25,8 +25,11 @@ public sealed class RoomLimitsTests : SandboxHostTest
             for (var past = 0; past < 2; past++)
             {
                 // The room's count, not the client's end: the transport tells a client of a close only after seconds.
+                // On a busy machine the transport may send a connect again before its answer comes; the copy that
+                // comes after the room closed the first is a connection of its own, refused too.
+                var before = Rooms.RefusedConnections;
                 using var refused = Browse();
-                Assert.True(SpinWait.SpinUntil(() => Rooms.RefusedConnections == past + 1, Patience.Long));
+                Assert.True(SpinWait.SpinUntil(() => Rooms.RefusedConnections > before, Patience.Long));
                 Assert.Equal(0, refused.Received.Length);
             }
             Assert.Equal(1, TimesLogged("closes new connections as they come"));
