@@ -72,15 +72,13 @@ public sealed class ErrorLogUploader : Component
             url,
             new HttpForm().AddField("filename", filePath).AddField("content", content)
         );
-        // Taken up by the routines of a later frame however soon the answer comes: a transfer already done when it is
-        // yielded goes on at once, inside the frame's call that posted it, and a refusal logged there carries another
-        // stack trace than one taken up later, so it would not be known as a repeat and would be shipped again.
-        do yield return null;
-        while (!request.IsDone);
+        yield return request;
         // Collected, so the next shipment carries it; while the server stays down the same text comes back, and a
-        // repeat of the last kept entry is dropped, so it is shipped once.
+        // repeat of the last kept entry is dropped, so it is shipped once. Without a trace: a routine's trace tells
+        // nothing of the refusal, and it differs with what stepped the frame that took the answer up, so the same
+        // refusal would be a new entry and be shipped again.
         if (request.Error is { } error)
-            Debug.LogError($"The error log could not be posted: {error}");
+            EngineLog.ErrorWithoutTrace($"The error log could not be posted: {error}");
     }
 
     private void HandleMessage(LogEntry entry)

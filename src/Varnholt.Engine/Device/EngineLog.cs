@@ -132,6 +132,13 @@ public static class EngineLog
             new LogEntry(LogLevel.Error, message, new StackTrace(skipFrames: 1, fNeedFileInfo: true).ToString())
         );
 
+    /// <summary>
+    /// An error whose place in the code tells nothing of it, such as a server's refusal taken up by a routine: it
+    /// carries no trace, so that the same error logged again reads the same, whatever stepped the frame that logs it
+    /// and however the code on the way was compiled by then.
+    /// </summary>
+    public static void ErrorWithoutTrace(string message) => Written?.Invoke(new LogEntry(LogLevel.Error, message, ""));
+
     /// <summary>An error that is meant for the player, and so carries no trace.</summary>
     internal static void Fatal(string message) => Written?.Invoke(new LogEntry(LogLevel.Error, message, ""));
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.CompilerServices;
 using ORV;
 using ORV.Plateform;
 using Varnholt.Client;
@@ -107,7 +108,9 @@ public sealed class ReportTests : PlatformTest
         ExpectError("fault");
         ExpectError("The error log could not be posted");
         Debug.LogError("fault A");
-        Ship(3);
+        Ship(1);
+        // Its refusal is refused again, taken up in frames that another call steps.
+        ShipFromElsewhere(2);
         Debug.LogError("fault B");
         Ship(3);
 
@@ -119,12 +122,7 @@ public sealed class ReportTests : PlatformTest
         );
     }
 
-    /// <summary>
-    /// Plays the shipments a frame at a time from this one place, as the game's loop plays them, each frame once the
-    /// posts under way are answered. An error's stack trace is part of what makes it a repeat, and a routine that logs
-    /// carries the trace of whatever stepped its frame: were the answer taken up by one of two ways of stepping,
-    /// depending on how soon it came, the same refusal would be a new entry.
-    /// </summary>
+    /// <summary>Plays the shipments a frame at a time, each frame once the posts under way are answered.</summary>
     private static void Ship(int shipments)
     {
         const float shipmentSeconds = 5.1f;
@@ -135,6 +133,13 @@ public sealed class ReportTests : PlatformTest
             Step();
         }
     }
+
+    /// <summary>
+    /// <see cref="Ship"/> from another call, whose frames a trace tells from Ship's own: as the game's frames differ
+    /// in their traces from one moment to the next, once the code on the way is compiled anew.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ShipFromElsewhere(int shipments) => Ship(shipments);
 
     [Fact]
     public void ANewPlayersSixLayoutSlotsAreBlankedInTurn()
