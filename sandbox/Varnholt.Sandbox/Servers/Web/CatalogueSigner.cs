@@ -21,9 +21,15 @@ public sealed class CatalogueSigner
     /// <summary>Base64 of the key's SubjectPublicKeyInfo.</summary>
     public string PublicKey => Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
 
-    /// <summary>Base64 of the signature over the bytes: ECDSA with SHA-256, in the fixed-size form.</summary>
-    public string Sign(ReadOnlySpan<byte> catalogue) =>
-        Convert.ToBase64String(key.SignData(catalogue, HashAlgorithmName.SHA256));
+    /// <summary>
+    /// Base64 of the signature over the bytes: ECDSA with SHA-256, in the fixed-size form. Any thread may ask, so the
+    /// key, which is not made to be used by two at once, keeps a lock of its own.
+    /// </summary>
+    public string Sign(ReadOnlySpan<byte> catalogue)
+    {
+        lock (key)
+            return Convert.ToBase64String(key.SignData(catalogue, HashAlgorithmName.SHA256));
+    }
 
     private void ReadKey(string file)
     {

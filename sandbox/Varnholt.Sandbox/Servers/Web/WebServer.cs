@@ -351,10 +351,12 @@ public sealed class WebServer : IDisposable
             {
                 if (Intercept?.Invoke(call) is { } intercepted)
                     return intercepted;
-                if (route is not { SavesAfter: true })
-                    return route?.Handler(call) ?? AnswerFromFolder(call.Path);
+                if (route is { SavesAfter: false })
+                    return route.Handler(call);
             }
-            return AnswerSavingAfter(route, call);
+            // A served file is read off the realm's lock, so that a client's downloads hold no one's requests: every
+            // file of a served folder is replaced whole (by a rename), so a read finds the old one or the new.
+            return route is null ? AnswerFromFolder(call.Path) : AnswerSavingAfter(route, call);
         }
         catch (Exception error)
         {
@@ -401,9 +403,17 @@ public sealed class WebServer : IDisposable
 
     private WebAnswer AnswerFromFolder(string path)
     {
-        if (FileAt(path) is { } file)
-            return WebAnswer.Bytes(File.ReadAllBytes(file));
-        return SignatureOf(path) ?? WebAnswer.Refusal(HttpStatusCode.NotFound);
+        try
+        {
+            if (FileAt(path) is { } file)
+                return WebAnswer.Bytes(File.ReadAllBytes(file));
+            return SignatureOf(path) ?? WebAnswer.Refusal(HttpStatusCode.NotFound);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // A file deleted between the look and the read, as a battle record that its hour no longer keeps.
+            return WebAnswer.Refusal(HttpStatusCode.NotFound);
+        }
     }
 
     /// <summary>Every catalogue that is served is signed, as it is at the moment of asking.</summary>
