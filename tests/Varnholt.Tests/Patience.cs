@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Varnholt.Tests;
 
 /// <summary>
@@ -19,4 +21,21 @@ internal static class Patience
             },
             Long
         );
+
+    /// <summary>
+    /// Waits until the condition holds, false if it does not within the patience, without holding the test's thread:
+    /// for a test whose own continuations (its connects, its sends) must run meanwhile, which a thread held in a spin
+    /// keeps waiting where the test's context runs them.
+    /// </summary>
+    public static async Task<bool> Until(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Long)
+                return false;
+            await Task.Delay(10);
+        }
+        return true;
+    }
 }

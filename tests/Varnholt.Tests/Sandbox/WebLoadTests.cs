@@ -59,14 +59,20 @@ public sealed class WebLoadTests : EngineTest
     public async Task CallsPastWhatMayWaitForAJobAreTurnedAwayBusyAtOnce()
     {
         const int Past = 20;
+        // Fewer than the server's own bound, so that the connections fit in the listener's queue on a busy machine.
+        const int Waiting = 16;
         host.Web.Map("/echo", call => WebAnswer.Text(call.Query["word"]!));
         host.Web.Hold(call => call.Path == "/echo");
-        var taken = Enumerable.Range(0, WebServer.MostJobs + WebServer.MostWaiting).Select(Call).ToList();
+        // The jobs' calls first, under the server's own bound: they count as waiting until the jobs, which may be slow
+        // to wake, take them.
+        var taken = Enumerable.Range(0, WebServer.MostJobs).Select(Call).ToList();
+        Assert.True(await Patience.Until(() => host.Web.HeldCalls == WebServer.MostJobs));
+        host.Web.MostWaitingCalls = Waiting;
+        taken.AddRange(Enumerable.Range(taken.Count, Waiting).Select(Call));
+        await Task.WhenAll(taken);
         Assert.True(
-            SpinWait.SpinUntil(
-                () => host.Web.HeldCalls == WebServer.MostJobs && host.Web.WaitingCalls == WebServer.MostWaiting,
-                Patience.Long
-            )
+            await Patience.Until(() => host.Web.WaitingCalls == Waiting),
+            $"{host.Web.HeldCalls} calls are held and {host.Web.WaitingCalls} wait."
         );
 
         var refused = Enumerable.Range(0, Past).Select(i => Call(taken.Count + i)).ToList();

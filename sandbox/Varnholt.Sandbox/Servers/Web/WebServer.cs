@@ -54,10 +54,13 @@ public sealed class WebServer : IDisposable
     private readonly BodyBudget budget = new(MostBodyBytesInFlight, MostHeadBytesInFlight);
     private readonly Dictionary<string, string> folders = [];
     private readonly ManualResetEventSlim released = new(initialState: true);
-    private readonly BlockingCollection<Arrival> arrived = new(MostWaiting);
+    private readonly BlockingCollection<Arrival> arrived = new();
     private readonly RefusalBursts busy = new();
     private Func<WebCall, bool>? holds;
     private int held;
+
+    /// <summary>The calls read that wait for a job or are being queued for one, held to <see cref="MostWaitingCalls"/>.</summary>
+    private int waiting;
 
     /// <param name="port">The port to listen on; 0 for any free one.</param>
     internal WebServer(Realm realm, int port)
@@ -106,8 +109,11 @@ public sealed class WebServer : IDisposable
     /// <summary>The calls that wait for <see cref="ReleaseHeld"/> now.</summary>
     public int HeldCalls => Volatile.Read(ref held);
 
-    /// <summary>The calls read that wait for a job now, of <see cref="MostWaiting"/>.</summary>
-    internal int WaitingCalls => arrived.Count;
+    /// <summary>The calls read that wait for a job now, of <see cref="MostWaitingCalls"/>.</summary>
+    internal int WaitingCalls => Volatile.Read(ref waiting);
+
+    /// <summary>The calls that may wait for a job: <see cref="MostWaiting"/>, fewer for tests of a flood.</summary>
+    internal int MostWaitingCalls { get; set; } = MostWaiting;
 
     /// <summary>What the heads of the calls in flight hold of <see cref="MostHeadBytesInFlight"/> now.</summary>
     internal long HeadBytesInFlight => budget.HeadBytesTaken;
@@ -238,16 +244,19 @@ public sealed class WebServer : IDisposable
                 Send(context.Response, read.Refusal!);
                 return;
             }
-            if (!arrived.TryAdd(new(context, call, body!)))
+            if (Interlocked.Increment(ref waiting) > MostWaitingCalls)
             {
+                Interlocked.Decrement(ref waiting);
                 if (busy.Refused())
                     EngineLog.Warning(
-                        $"The web server turns calls away busy: {MostWaiting} wait for its {MostJobs} jobs; it logs the next such refusals only after it takes a call again."
+                        $"The web server turns calls away busy: {MostWaitingCalls} wait for its {MostJobs} jobs; it logs the next such refusals only after it takes a call again."
                     );
                 Send(context.Response, WebCall.Busy);
                 return;
             }
             busy.Taken();
+            // Once the server has stopped this throws, and the call is cut off with the others.
+            arrived.Add(new(context, call, body!));
             body = null;
         }
         catch (Exception error)
@@ -290,6 +299,7 @@ public sealed class WebServer : IDisposable
     {
         if (!arrived.TryTake(out var arrival, Timeout.Infinite))
             return false;
+        Interlocked.Decrement(ref waiting);
         Serve(arrival);
         return true;
     }
