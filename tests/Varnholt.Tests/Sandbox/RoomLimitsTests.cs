@@ -59,9 +59,10 @@ public sealed class RoomLimitsTests : SandboxHostTest
         // A piece of a message is not a message.
         silent.Send(ListRequest().AsSpan(0, 3));
 
-        // The room's end, not the client's: the transport tells a client of a close only after seconds.
+        // The room's end, not the client's: the transport tells a client of a close only after seconds. The log first,
+        // since until the room has accepted the silent connection it holds only the one that was heard.
+        Assert.True(SpinWait.SpinUntil(() => TimesLogged("it sent no message within 1 s") > 0, Patience.Long));
         Assert.True(SpinWait.SpinUntil(() => Rooms.OpenConnections == 1, Patience.Long));
-        Assert.Equal(1, TimesLogged("it sent no message within 1 s"));
         Assert.True(heard.IsOpen);
         heard.Send(ListRequest());
         RoomGuest.Next(heard);
