@@ -24,21 +24,9 @@ public sealed class PlatformSavingTests : SandboxHostTest
             Assert.True(accounts.SaveChanged());
         }
         using var http = new HttpClient(new HttpClientHandler { UseProxy = false });
-        using var held = new ManualResetEventSlim();
-        using var letGo = new ManualResetEventSlim();
-        var holder = new Thread(() =>
-        {
-            lock (accounts.SlotOf(Player))
-            {
-                held.Set();
-                letGo.Wait();
-            }
-        });
-        holder.Start();
         Task<HttpResponseMessage> signing;
-        try
+        using (new HeldSlot(accounts.SlotOf(Player)))
         {
-            held.Wait();
             signing = http.PostAsync(
                 $"{Host.Web.Address}{PlatformService.Root}/agreements/sign",
                 new FormUrlEncodedContent(
@@ -58,11 +46,6 @@ public sealed class PlatformSavingTests : SandboxHostTest
             Host.Realm.Gate.Exit();
             Assert.False(accounts.WaitForWrites(TimeSpan.Zero));
             Assert.False(signing.IsCompleted, "The signature was answered before it was written.");
-        }
-        finally
-        {
-            letGo.Set();
-            holder.Join();
         }
         using var answer = await signing;
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);

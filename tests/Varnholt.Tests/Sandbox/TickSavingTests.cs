@@ -39,20 +39,8 @@ public sealed class TickSavingTests : SandboxHostTest
             "No tick took the player's first count of field output."
         );
         Assert.True(accounts.WaitForWrites(Patience.Long), "The first count was not written.");
-        using var held = new ManualResetEventSlim();
-        using var letGo = new ManualResetEventSlim();
-        var holder = new Thread(() =>
+        using (new HeldSlot(accounts.SlotOf(Player)))
         {
-            lock (accounts.SlotOf(Player))
-            {
-                held.Set();
-                letGo.Wait();
-            }
-        });
-        holder.Start();
-        try
-        {
-            held.Wait();
             // The count may start again in the same second: a second change makes the file's contents differ.
             lock (Host.Realm.Gate)
                 (account.FieldOutputPaidTo, account.Name) = (0, "Counted again");
@@ -61,11 +49,6 @@ public sealed class TickSavingTests : SandboxHostTest
             Assert.True(Host.Realm.Gate.TryEnter(Patience.Long), "The tick's write holds the lock.");
             Host.Realm.Gate.Exit();
             Assert.False(accounts.WaitForWrites(TimeSpan.Zero));
-        }
-        finally
-        {
-            letGo.Set();
-            holder.Join();
         }
         Assert.True(accounts.WaitForWrites(Patience.Long), "The tick's change was not written once its file was free.");
         Assert.Equal(
@@ -91,20 +74,8 @@ public sealed class TickSavingTests : SandboxHostTest
         const int Disbanded = 6;
         lock (Host.Realm.Gate)
             Assert.NotEqual(0, world.World.CountOf(Disbanded));
-        using var held = new ManualResetEventSlim();
-        using var letGo = new ManualResetEventSlim();
-        var holder = new Thread(() =>
+        using (new HeldSlot(world.SaveSlot))
         {
-            lock (world.SaveSlot)
-            {
-                held.Set();
-                letGo.Wait();
-            }
-        });
-        holder.Start();
-        try
-        {
-            held.Wait();
             lock (Host.Realm.Gate)
             {
                 world.World.Disband(Disbanded);
@@ -118,11 +89,6 @@ public sealed class TickSavingTests : SandboxHostTest
             Assert.True(Host.Realm.Gate.TryEnter(Patience.Long), "The world's write holds the lock.");
             Host.Realm.Gate.Exit();
             Assert.False(accounts.WaitForWrites(TimeSpan.Zero));
-        }
-        finally
-        {
-            letGo.Set();
-            holder.Join();
         }
         Assert.True(accounts.WaitForWrites(Patience.Long), "The world was not written once its file was free.");
         var saved = GuildWorld.Generate();

@@ -19,20 +19,8 @@ public sealed class VerdictPaymentTests : SandboxHostTest
     {
         var battle = RoomGuest.OpenPlunder(Host, Attacker);
         var accounts = Host.Realm.Accounts;
-        using var held = new ManualResetEventSlim();
-        using var letGo = new ManualResetEventSlim();
-        var holder = new Thread(() =>
+        using (new HeldSlot(accounts.SlotOf(Attacker)))
         {
-            lock (accounts.SlotOf(Attacker))
-            {
-                held.Set();
-                letGo.Wait();
-            }
-        });
-        holder.Start();
-        try
-        {
-            held.Wait();
             using (var room = RoomGuest.Join(Host, battle, Attacker))
             {
                 RoomGuest.Next(room);
@@ -43,11 +31,6 @@ public sealed class VerdictPaymentTests : SandboxHostTest
             Assert.True(Host.Realm.Gate.TryEnter(Patience.Long), "The verdict's write holds the lock.");
             Host.Realm.Gate.Exit();
             Assert.True(Host.Game.Rooms.IsDeciding);
-        }
-        finally
-        {
-            letGo.Set();
-            holder.Join();
         }
         Assert.True(SpinWait.SpinUntil(() => !Host.Game.Rooms.IsDeciding, Patience.Long));
     }
