@@ -87,6 +87,15 @@ internal static class GuideScenario
         Assert.Equal((Welcome, 6), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));
         Assert.StartsWith("Good.", game.Text($"{Overlay}/Descs/Box/TipLabel"));
         Assert.True(game.Selected is { ID: (int)BuildingKind.Barracks } && TipFunctionPanel.IsOpenBuildTipFunc);
+        // The view of the barracks takes the gold mine's collect pin under the words, which slide aside from it.
+        var pins = new List<Box>();
+        GoPosi3dTo2dHelper.getInstance().GatherCollectPins(pins);
+        var words = GuidePanel.OnScreen(
+            game.Find($"{Overlay}/Descs/Box").GetComponent<Sprite>()!.WorldBox,
+            PointerRouter.EventCamera!
+        );
+        Assert.NotEmpty(pins);
+        Assert.DoesNotContain(pins, pin => pin.Overlaps(words));
         await game.Shot("built-first");
 
         // The next step turns the camera to the gold mine, and the barracks' buttons go with the view that left it.

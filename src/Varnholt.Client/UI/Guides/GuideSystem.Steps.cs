@@ -356,14 +356,33 @@ public partial class GuideSystem
         }
         if (step.DescBgType >= (byte)GuidePanel.EDescBGType.None)
             return;
-        var s = LuaHelp.UIScaleParam is > 0 and var scale ? scale : 1;
-        frame.Transform.LocalPosition = new Vector3(
-            step.DescOffset.X / s * Screen.Width,
-            step.DescOffset.Y / s * Screen.Height,
-            0
-        );
+        panel.PlaceWords(frame, WordsPlace(step));
         if (step.HudEnterType != 0)
             SlideIn(frame, step.HudEnterType, new Vector3(0, -HeadTravel, 0));
+    }
+
+    /// <summary>Where a step puts its words in their parent: its offset, in shares of the screen.</summary>
+    private static Vector3 WordsPlace(StepData step)
+    {
+        var s = LuaHelp.UIScaleParam is > 0 and var scale ? scale : 1;
+        return new Vector3(step.DescOffset.X / s * Screen.Width, step.DescOffset.Y / s * Screen.Height, 0);
+    }
+
+    /// <summary>
+    /// Keeps the step's words clear of the collect pins over the base as the camera moves them, except while they
+    /// slide in.
+    /// </summary>
+    private void KeepWordsClearOfPins()
+    {
+        if (
+            m_Panel is not { } panel
+            || m_pStepData is not { DescBgType: < (byte)GuidePanel.EDescBGType.None } step
+            || step.DescBgType >= panel.DescBgs.Count
+            || panel.DescBgs[step.DescBgType] is not { ActiveInHierarchy: true } words
+            || Tweener.IsRunningOn(words.Transform, TweenReach.Children)
+        )
+            return;
+        panel.PlaceWords(words, WordsPlace(step));
     }
 
     private static void ShowMask(GuidePanel panel, StepData step)

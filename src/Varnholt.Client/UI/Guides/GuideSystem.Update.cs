@@ -100,6 +100,7 @@ public partial class GuideSystem
             return;
         if (Input.WasMouseReleased(MouseButton.Left) && PointerRouter.NotificationDepth == 0)
             OnTapAnywhere();
+        KeepWordsClearOfPins();
         m_Panel.OrNull()?.ForceUpdate(frameTime);
         CountDownAutoNext(frameTime);
     }

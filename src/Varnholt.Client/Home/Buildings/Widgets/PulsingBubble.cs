@@ -20,8 +20,10 @@ public abstract class PulsingBubble : Base3dTo2d
 
     public abstract void OnTouchPaoPao();
 
-    public bool RayHit(Ray ray) =>
-        GetTrIn2d() is { } widget && new Bounds(widget.Position, new Vector3(m_touchSize)).Intersects(ray);
+    public override Bounds? TapArea =>
+        GetTrIn2d() is { } widget ? new Bounds(widget.Position, new Vector3(m_touchSize)) : null;
+
+    public bool RayHit(Ray ray) => TapArea is { } area && area.Intersects(ray);
 
     public override void SetTrIn2d(Transform widget)
     {

@@ -35,6 +35,9 @@ public class Base3dTo2d : IPosiInfoObj3dTo2d
     /// <summary>A marker, such as a march's tip, which stands above a caption that it would cover.</summary>
     public bool KeepsClearOfCaptions;
 
+    /// <summary>The part of the scene that a tap on the element hits; none for an element that takes no taps.</summary>
+    public virtual Bounds? TapArea => null;
+
     protected Base3dTo2dType m_type;
     protected Transform? m_TrIn3d;
     protected Transform? m_TrIn2d;

@@ -30,6 +30,61 @@ public sealed partial class GoPosi3dTo2dHelper
         }
     }
 
+    /// <summary>
+    /// Gathers where on the screen, in pixels, the shown collect pins take taps: the bubbles over buildings that the
+    /// player taps to collect what they made.
+    /// </summary>
+    internal void GatherCollectPins(List<Box> pins)
+    {
+        if (CurCamera is not { } camera)
+            return;
+        foreach (var element in m_posiInfoObj)
+        {
+            if (
+                element is Base3dTo2d { Type: Base3dTo2dType.PaoPao, TapArea: { } area } pin
+                && pin.IsVisible()
+                && pin.GetTrIn2d() is { SceneObject.ActiveInHierarchy: true }
+                && OnScreen(area, camera) is { IsEmpty: false } box
+            )
+                pins.Add(box);
+        }
+    }
+
+    /// <summary>Gathers where on the screen, in pixels, the HUD lay when the elements were last placed.</summary>
+    internal void GatherHudOnScreen(List<Box> hud, Camera ui)
+    {
+        foreach (var box in m_hudBoxes)
+        {
+            var (low, high) = (
+                ui.WorldToScreenPoint(new Vector3(box.Min, 0)),
+                ui.WorldToScreenPoint(new Vector3(box.Max, 0))
+            );
+            hud.Add(new Box(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY)));
+        }
+    }
+
+    /// <summary>
+    /// The upright box, in pixels, round what a camera shows of a part of the scene; empty if any of it lies behind
+    /// the camera.
+    /// </summary>
+    private static Box OnScreen(Bounds area, Camera camera)
+    {
+        var box = Box.Empty;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var at = new Vector3(
+                (corner & 1) == 0 ? area.Min.X : area.Max.X,
+                (corner & 2) == 0 ? area.Min.Y : area.Max.Y,
+                (corner & 4) == 0 ? area.Min.Z : area.Max.Z
+            );
+            var seen = camera.WorldToScreenPoint(at);
+            if (seen.Z <= 0)
+                return Box.Empty;
+            box = box.Join(seen.XY);
+        }
+        return box;
+    }
+
     /// <summary>Places the markers that keep clear of the captions again, now that the captions stand where they show.</summary>
     private void PlaceMarkersClearOfCaptions()
     {
