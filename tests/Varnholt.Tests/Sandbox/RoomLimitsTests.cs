@@ -116,6 +116,15 @@ public sealed class RoomLimitsTests : SandboxHostTest
 
         Assert.True(SpinWait.SpinUntil(() => TimesLogged("it left the send buffer full") == 1, Patience.Long));
         Assert.Equal(0, TimesLogged("could not send"));
+
+        // The room's closed end goes on sending what it held while there is room at this end, for the transport's
+        // three minutes, which the end of the test process would wait for: read it, and the room's end goes.
+        var answer = new byte[Frame.MaxSize];
+        var reading = Task.Run(() =>
+        {
+            while (socket.Receive(answer) >= 0) { }
+        });
+        Assert.True(reading.Wait(Patience.Long), "The room's end of the dropped client never went.");
     }
 
     private RoomConnection Connect() => new(UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, Rooms.Port))!);
