@@ -11,9 +11,11 @@ public sealed class UdtListenerTests
     private static readonly TimeSpan Idle = TimeSpan.FromSeconds(1);
 
     /// <summary>
-    /// The library's poll, on which an accept waits, looks for events every 10 ms.
+    /// The library's poll, on which an accept waits, looks for events every 10 ms: a hundred wakeups a second, and some
+    /// more where the accept meets other threads' closes at the library's gate, as tests beside it make them. A loop
+    /// that looks every millisecond makes a thousand.
     /// </summary>
-    private const int MostWakeupsASecond = 150;
+    private const int MostWakeupsASecond = 400;
 
     /// <summary>
     /// An accept that waits for a connection sleeps on the library's poll until one comes, not in a loop of its own
