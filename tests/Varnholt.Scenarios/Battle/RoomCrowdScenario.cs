@@ -21,6 +21,7 @@ internal static class RoomCrowdScenario
     {
         await game.LogIn(Accounts.Veteran);
         var tokens = new string[Others];
+        var seats = new RoomSeat[Others];
         lock (game.Server.Realm.Gate)
         {
             var accounts = game.Server.Realm.Accounts;
@@ -38,10 +39,14 @@ internal static class RoomCrowdScenario
                 );
                 game.Server.Game.StartBattle(battle);
                 tokens[i] = battle.SignOf(battle.Seats[0]);
+                seats[i] = battle.Seats[0];
             }
         }
 
-        // The others join while the player's attack starts.
+        // The others join while the player's attack starts. Frames that come at once would run the realm's clock past
+        // the room's time to join while their connects still wait for threads, so until each is seated a frame
+        // lasts as long as it would in play.
+        game.AddBusyCheck(() => !Array.TrueForAll(seats, seat => seat.HasJoined));
         var joins = Enumerable
             .Range(0, Others)
             .Select(i => Task.Run(() => RoomPeer.Claim(game.Server, FirstOther + i, tokens[i])))
