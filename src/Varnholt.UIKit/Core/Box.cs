@@ -52,6 +52,39 @@ public readonly record struct Box(Vector2 Min, Vector2 Max)
         return corners;
     }
 
+    /// <summary>
+    /// The upright box round the eight corners of a box of the scene as a projection takes them to its flat space;
+    /// empty if any corner has no place there. A struct projection keeps the walk free of garbage.
+    /// </summary>
+    public static Box Round<TProjection>(in Bounds area, in TProjection projection)
+        where TProjection : struct, IFlatProjection
+    {
+        var (min, max) = (area.Min, area.Max);
+        var box = Empty;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var at = new Vector3(
+                (corner & 1) == 0 ? min.X : max.X,
+                (corner & 2) == 0 ? min.Y : max.Y,
+                (corner & 4) == 0 ? min.Z : max.Z
+            );
+            if (!projection.TryProject(at, out var flat))
+                return Empty;
+            box = box.Join(flat);
+        }
+        return box;
+    }
+
+    /// <summary>The upright box, in pixels, round this box of the UI's world as its camera shows it.</summary>
+    public Box OnScreen(Camera camera)
+    {
+        var (low, high) = (
+            camera.WorldToScreenPoint(new Vector3(Min, 0)),
+            camera.WorldToScreenPoint(new Vector3(Max, 0))
+        );
+        return new Box(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY));
+    }
+
     /// <summary>The upright box round this one after it has been moved into another space.</summary>
     public Box Transformed(in Matrix4x4 matrix)
     {

@@ -90,10 +90,9 @@ internal static class GuideScenario
         // The view of the barracks takes the gold mine's collect pin under the words, which slide aside from it.
         var pins = new List<Box>();
         GoPosi3dTo2dHelper.getInstance().GatherCollectPins(pins);
-        var words = GuidePanel.OnScreen(
-            game.Find($"{Overlay}/Descs/Box").GetComponent<Sprite>()!.WorldBox,
-            PointerRouter.EventCamera!
-        );
+        var words = game.Find($"{Overlay}/Descs/Box")
+            .GetComponent<Sprite>()!
+            .WorldBox.OnScreen(PointerRouter.EventCamera!);
         Assert.NotEmpty(pins);
         Assert.DoesNotContain(pins, pin => pin.Overlaps(words));
         await game.Shot("built-first");

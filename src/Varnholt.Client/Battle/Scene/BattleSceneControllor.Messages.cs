@@ -27,15 +27,8 @@ public partial class BattleSceneControllor
             var corner = node.GetPosition();
             var size = node.bound.Size;
             var top = MathF.Max(size.X, size.Z);
-            for (var index = 0; index < 8; index++)
-            {
-                var point = new Vector3(
-                    corner.X + ((index & 1) == 0 ? 0 : size.X),
-                    corner.Y + ((index & 2) == 0 ? 0 : top),
-                    corner.Z + ((index & 4) == 0 ? 0 : size.Z)
-                );
-                box = box.Join(UIUtility.CalcWorldObjUIPosition(point, camera).XY);
-            }
+            var area = Bounds.FromMinMax(corner, corner + new Vector3(size.X, top, size.Z));
+            box = box.Join(Box.Round(area, new UIPlane(camera)));
         }
         return box;
     }

@@ -243,17 +243,7 @@ public sealed class BuildButtonsClearance : Component
             var size = building.TileSize + 2 * over;
             world = Bounds.FromMinMax(corner - over, corner - over + size with { Y = MathF.Max(size.X, size.Z) });
         }
-        var box = Box.Empty;
-        for (var index = 0; index < 8; index++)
-        {
-            var point = new Vector3(
-                (index & 1) == 0 ? world.Min.X : world.Max.X,
-                (index & 2) == 0 ? world.Min.Y : world.Max.Y,
-                (index & 4) == 0 ? world.Min.Z : world.Max.Z
-            );
-            box = box.Join(UIUtility.CalcWorldObjUIPosition(point).XY);
-        }
-        return box;
+        return Box.Round(world, new UIPlane(null));
     }
 
     /// <summary>The bounds joined with those of every shown mesh under a part of the model, its marks of choice left out.</summary>

@@ -90,3 +90,16 @@ public sealed partial class UIUtility
         return true;
     }
 }
+
+/// <summary>
+/// A game camera's view of the scene on the plane of the UI, in the units of its root, as
+/// <see cref="UIUtility.CalcWorldObjUIPosition"/> places a widget over a point; the main camera's when none is given.
+/// </summary>
+public readonly record struct UIPlane(Camera? GameCamera) : IFlatProjection
+{
+    public bool TryProject(Vector3 point, out Vector2 flat)
+    {
+        flat = UIUtility.CalcWorldObjUIPosition(point, GameCamera).XY;
+        return true;
+    }
+}

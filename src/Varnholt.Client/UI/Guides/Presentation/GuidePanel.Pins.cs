@@ -28,7 +28,7 @@ public sealed partial class GuidePanel
         {
             anchors.GatherHudOnScreen(ShownHud, camera);
             var screen = new Box(0, 0, Screen.Width, Screen.Height);
-            var shift = LeastShiftClearOf(OnScreen(bubble.WorldBox, camera), ShownPins, ShownHud, screen, PinGap);
+            var shift = LeastShiftClearOf(bubble.WorldBox.OnScreen(camera), ShownPins, ShownHud, screen, PinGap);
             if (shift != Vector2.Zero)
             {
                 var seen = camera.WorldToScreenPoint(words.Transform.Position);
@@ -37,16 +37,6 @@ public sealed partial class GuidePanel
         }
         ShownPins.Clear();
         ShownHud.Clear();
-    }
-
-    /// <summary>The upright box, in pixels, round a box of the UI's world as its camera shows it.</summary>
-    internal static Box OnScreen(Box box, Camera camera)
-    {
-        var (low, high) = (
-            camera.WorldToScreenPoint(new Vector3(box.Min, 0)),
-            camera.WorldToScreenPoint(new Vector3(box.Max, 0))
-        );
-        return new Box(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY));
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed partial class GoPosi3dTo2dHelper
                 element is Base3dTo2d { Type: Base3dTo2dType.PaoPao, TapArea: { } area } pin
                 && pin.IsVisible()
                 && pin.GetTrIn2d() is { SceneObject.ActiveInHierarchy: true }
-                && OnScreen(area, camera) is { IsEmpty: false } box
+                && Box.Round(area, new ScreenPixels(camera)) is { IsEmpty: false } box
             )
                 pins.Add(box);
         }
@@ -54,35 +54,7 @@ public sealed partial class GoPosi3dTo2dHelper
     internal void GatherHudOnScreen(List<Box> hud, Camera ui)
     {
         foreach (var box in m_hudBoxes)
-        {
-            var (low, high) = (
-                ui.WorldToScreenPoint(new Vector3(box.Min, 0)),
-                ui.WorldToScreenPoint(new Vector3(box.Max, 0))
-            );
-            hud.Add(new Box(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY)));
-        }
-    }
-
-    /// <summary>
-    /// The upright box, in pixels, round what a camera shows of a part of the scene; empty if any of it lies behind
-    /// the camera.
-    /// </summary>
-    private static Box OnScreen(Bounds area, Camera camera)
-    {
-        var box = Box.Empty;
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var at = new Vector3(
-                (corner & 1) == 0 ? area.Min.X : area.Max.X,
-                (corner & 2) == 0 ? area.Min.Y : area.Max.Y,
-                (corner & 4) == 0 ? area.Min.Z : area.Max.Z
-            );
-            var seen = camera.WorldToScreenPoint(at);
-            if (seen.Z <= 0)
-                return Box.Empty;
-            box = box.Join(seen.XY);
-        }
-        return box;
+            hud.Add(box.OnScreen(ui));
     }
 
     /// <summary>Places the markers that keep clear of the captions again, now that the captions stand where they show.</summary>
