@@ -9,8 +9,11 @@ namespace Varnholt.Sandbox;
 /// </summary>
 public sealed class DuelFeature : GameFeature
 {
-    /// <summary>The sample scripts' request to be paired for a duel; it has no body.</summary>
-    public const int DuelRequest = 1017;
+    /// <summary>
+    /// The sample scripts' request to be paired for a duel; it has no body. Its id is one that no message of the
+    /// protocol holds: 1017, which it once had, is the plunder request's.
+    /// </summary>
+    public const int DuelRequest = 1026;
 
     public const short DuelSeconds = 45;
 

@@ -58,7 +58,17 @@ public sealed partial class GameServer : FrameServer
             }
         );
 
-    public void OnScript(int messageId, ScriptRequestHandler handler) =>
+    /// <summary>
+    /// Answers a request that the scripts build. Its id must be one that no message of the protocol holds, or a
+    /// client's message of that id would be taken for the scripts' request.
+    /// </summary>
+    public void OnScript(int messageId, ScriptRequestHandler handler)
+    {
+        if (MsgRegistry.GetType(messageId) is { } message)
+            throw new ArgumentException(
+                $"Request {messageId} is the message {message.Name}, which no script builds.",
+                nameof(messageId)
+            );
         handlers.Add(
             messageId,
             (session, frame) =>
@@ -67,6 +77,7 @@ public sealed partial class GameServer : FrameServer
                 handler(session, ref body);
             }
         );
+    }
 
     /// <summary>Sends everything that the client needs to show a player's own base.</summary>
     public void SendPlayerData(Session session)
