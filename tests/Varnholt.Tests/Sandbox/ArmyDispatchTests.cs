@@ -59,17 +59,21 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
         Assert.Equal(pointsLeft, again.Realm.Accounts.Find(Player)!.Values[PlayerValue.MovePoints]);
     }
 
+    /// <summary>The war's report names each hero at the level that the player's hero has, as his level-up does.</summary>
     [Fact]
-    public void AWarFieldsTheHeroesOfTheArmyWithTheirOwnSoldiers()
+    public void AWarFieldsTheHeroesOfTheArmyAtTheirLevelsWithTheirOwnSoldiers()
     {
         using var host = Start();
         var world = host.Game.Feature<WorldFeature>();
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, 2, 1);
+            account.Heroes.Single(hero => hero.Id == 2).Level = 4;
             SendToTheWolves(host, account);
 
-            Assert.Equal([(2, 2, 40), (1, 1, 60)], world.ArmyOf(world.World.MarchOf(Player, 2)!));
+            var army = world.ArmyOf(world.World.MarchOf(Player, 2)!);
+            Assert.Equal([(2, 4, 2, 40), (1, 1, 1, 60)], army);
+            Assert.Equal([4, 1], MailFeature.Troops(Player, 1, 1, army).Select(troop => (int)troop.ucHeroLevel));
         }
     }
 

@@ -56,7 +56,7 @@ public sealed partial class WorldFeature
     /// An army's power, by which both sides of a fight are weighed alike: each hero's own and that of the soldiers he
     /// leads. The wilds hold no army, so an attack on them meets none.
     /// </summary>
-    internal static uint ArmyPower(IEnumerable<(ushort Hero, ushort Soldier, int Count)> army) =>
+    internal static uint ArmyPower(IEnumerable<(ushort Hero, byte Level, ushort Soldier, int Count)> army) =>
         (uint)
             army.Sum(troop =>
                 (HeroRoster.Hero(troop.Hero)?.Power ?? 0)

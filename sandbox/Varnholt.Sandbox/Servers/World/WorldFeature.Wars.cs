@@ -15,13 +15,14 @@ public sealed partial class WorldFeature
     public const int WarSeconds = 8;
 
     private const ushort GarrisonHero = 2;
+    private const byte GarrisonHeroLevel = 3;
     private const ushort GarrisonSoldier = 2;
     private const int GarrisonSoldiers = 20;
 
     /// <summary>The army that holds another guild's field against an attack.</summary>
-    private static readonly (ushort Hero, ushort Soldier, int Count)[] Garrison =
+    private static readonly (ushort Hero, byte Level, ushort Soldier, int Count)[] Garrison =
     [
-        (GarrisonHero, GarrisonSoldier, GarrisonSoldiers),
+        (GarrisonHero, GarrisonHeroLevel, GarrisonSoldier, GarrisonSoldiers),
     ];
 
     private const byte AttackCamp = 1;
@@ -61,8 +62,8 @@ public sealed partial class WorldFeature
             || field.Guild == march.Guild
         )
             return;
-        var attackers = MailFeature.SampleTroops(march.User, march.Guild, AttackCamp, ArmyOf(march));
-        var defenders = MailFeature.SampleTroops(field.User, field.Guild, DefendCamp, Garrison);
+        var attackers = MailFeature.Troops(march.User, march.Guild, AttackCamp, ArmyOf(march));
+        var defenders = MailFeature.Troops(field.User, field.Guild, DefendCamp, Garrison);
         var troops = attackers.Concat(defenders).ToList();
         var report = ReportOf(march, field);
         if (Server.Feature<MailFeature>().FightGuildWar(report, troops, now) is not { } fight)
@@ -77,13 +78,13 @@ public sealed partial class WorldFeature
     }
 
     /// <summary>
-    /// The heroes of the army that marched, each with the soldiers he leads. An army disbanded on the way is its
-    /// leading hero alone, with his own.
+    /// The heroes of the army that marched, each at his level with the soldiers he leads, as the war's report names
+    /// them. An army disbanded on the way is its leading hero alone, with his own.
     /// </summary>
-    internal (ushort Hero, ushort Soldier, int Count)[] ArmyOf(WorldMarch march)
+    internal (ushort Hero, byte Level, ushort Soldier, int Count)[] ArmyOf(WorldMarch march)
     {
         if (Realm.Accounts.Find(march.User) is not { } account)
-            return [(march.Hero, 0, 0)];
+            return [(march.Hero, 1, 0, 0)];
         var heroes =
             account.Armies.Find(army => army.Heroes is [var lead, ..] && lead == march.Hero)?.Heroes ?? [march.Hero];
         return
@@ -91,7 +92,7 @@ public sealed partial class WorldFeature
             .. heroes
                 .Select(id => account.Heroes.Find(hero => hero.Id == id))
                 .OfType<HeroRecord>()
-                .Select(hero => (hero.Id, hero.SoldierId, (int)hero.SoldierNum)),
+                .Select(hero => (hero.Id, hero.Level, hero.SoldierId, (int)hero.SoldierNum)),
         ];
     }
 

@@ -69,23 +69,40 @@ public sealed partial class MailFeature
         Deliver(defender, GuildBattleType, theirs, report.AttackUserId);
     }
 
+    /// <summary>The level of the heroes of a sample war, who are no player's own.</summary>
+    private const byte SampleHeroLevel = 3;
+
     /// <summary>The troops of a sample war: a hero of each kind given, each leading its soldiers, for one camp.</summary>
     internal static IEnumerable<KV_TROOP> SampleTroops(
         long user,
         int guild,
         byte camp,
         params (ushort Hero, ushort Soldier, int Count)[] troops
+    ) =>
+        Troops(
+            user,
+            guild,
+            camp,
+            [.. troops.Select(troop => (troop.Hero, SampleHeroLevel, troop.Soldier, troop.Count))]
+        );
+
+    /// <summary>The troops of one camp of a war: each hero at his level, leading his soldiers.</summary>
+    internal static IEnumerable<KV_TROOP> Troops(
+        long user,
+        int guild,
+        byte camp,
+        IReadOnlyList<(ushort Hero, byte Level, ushort Soldier, int Count)> troops
     )
     {
-        for (var i = 0; i < troops.Length; i++)
+        for (var i = 0; i < troops.Count; i++)
         {
-            var (hero, soldier, count) = troops[i];
+            var (hero, level, soldier, count) = troops[i];
             yield return new KV_TROOP
             {
                 idUser = user,
                 idConsortia = guild,
                 idTroop = (ushort)(i + 1),
-                ucHeroLevel = 3,
+                ucHeroLevel = level,
                 ucCamp = camp,
                 idBaseHero = hero,
                 SkillLevel0 = 1,
