@@ -142,6 +142,17 @@ public sealed class Toast : Component
     /// </summary>
     public static void KeepClearOf(Func<Box>? area) => keptClear = area;
 
+    /// <summary>
+    /// Has the message look again at the end of this frame, for something that it must keep clear of has come onto the
+    /// screen in it, such as a guide's words: it stands clear of them from the frame that shows them, where its own
+    /// looks, a few times a second, would leave it over them for some frames.
+    /// </summary>
+    public static void LookAgain()
+    {
+        if (Shared is { } toast)
+            toast.looksAtFrameEnd = true;
+    }
+
     /// <summary>Takes the messages away at once, when they spoke of a page that is no longer shown.</summary>
     public static void Hide()
     {

@@ -34,6 +34,12 @@ public partial class Widget
 
     internal BatchKey Key { get; private set; }
     internal Box DrawnBox { get; private set; } = Box.Empty;
+
+    /// <summary>
+    /// Whether <see cref="DrawnBox"/> is where the widget will next be drawn: nothing that it depends on has changed
+    /// since it was last drawn. A widget shown or changed in this frame is drawn only at the frame's end.
+    /// </summary>
+    internal bool IsDrawnAsIs => !needsFill && !IsFillStale && placedVersion == Transform.Version;
     internal Matrix4x4 Placement { get; private set; }
 
     /// <summary>A button's shading, kept apart from the colour so that neither overwrites the other.</summary>

@@ -41,10 +41,16 @@ public static class ScreenAreas
         root.SceneObject.GetComponentsInChildren(Labels);
         foreach (var label in Labels)
         {
-            // The letters as last drawn, not the label's box, which may be far wider than its text. A label whose
+            // The letters as last drawn, not the label's box, which may be far wider than its text; a label shown or
+            // changed in this frame, which is drawn only at its end, by the lines that it will print. A label whose
             // characters were set without a string, such as a count that changes every second, is not made one.
-            if (label.Enabled && label.Characters.Length > 0 && !label.DrawnBox.IsEmpty)
-                AddSeen(into, label.SceneObject, label.DrawnBox, toRoot, AreaKind.Text);
+            if (!label.Enabled || label.Characters.Length == 0)
+                continue;
+            var letters = label.IsDrawnAsIs
+                ? label.DrawnBox
+                : label.PrintedBox.Transformed(label.Transform.LocalToWorld);
+            if (!letters.IsEmpty)
+                AddSeen(into, label.SceneObject, letters, toRoot, AreaKind.Text);
         }
         Colliders.Clear();
         Labels.Clear();

@@ -84,6 +84,29 @@ public partial class Label
         return new Vector2(left, top - line * layout.LineHeight);
     }
 
+    /// <summary>
+    /// The box, in the label's space, that its lines of text take as they will be printed: each line from its origin
+    /// as wide as its letters and a line high. Empty for no text.
+    /// </summary>
+    internal Box PrintedBox
+    {
+        get
+        {
+            var box = Box.Empty;
+            for (var line = 0; line < Layout.Lines.Count; line++)
+            {
+                var origin = LineOrigin(line);
+                box = box.Join(
+                    new Box(
+                        origin - new Vector2(0, layout.LineHeight),
+                        origin + new Vector2(layout.Lines[line].Width, 0)
+                    )
+                );
+            }
+            return box;
+        }
+    }
+
     protected override void OnFill(Geometry geometry)
     {
         LayOut();

@@ -82,6 +82,11 @@ internal static class GuideScenario
         await game.Until(() =>
             game.Buildings.Any(building => building is { IsPreview: false, ID: (int)BuildingKind.Barracks })
         );
+        // The message that building has begun stands off the next step's words from the frame that shows them.
+        await game.Until(() => game.IsShown($"{Overlay}/Descs/Box"));
+        var tip = UITree.Measure(game.Find($"{Overlay}/Descs/Box/TipLabel").Transform, ScreenRoot.Main!.Transform);
+        Assert.True(Toast.Stands("Building has begun."), "The message that building has begun has gone.");
+        Assert.False(Toast.Shown.Overlaps(tip), $"The message at {Toast.Shown} covers the guide's words at {tip}.");
         await game.UntilShown($"{Overlay}/Mask");
         // A barracks that stands is praised; the step that tells where an unbuilt one waits is passed over.
         Assert.Equal((Welcome, 6), (Game.Guide.CurrentGroupId, Game.Guide.CurrentStepId));

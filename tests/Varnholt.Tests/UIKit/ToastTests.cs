@@ -385,6 +385,42 @@ public sealed class ToastTests : KitTest
         protected override void OnLateFrame() => Name = Box.Around(new Vector2(0, 40), new Vector2(300, 40));
     }
 
+    /// <summary>
+    /// Words that come onto the screen where a message stands, as a guide's step's do, push it aside by the end of the
+    /// frame that shows them, before they are first drawn: the message never stands over them.
+    /// </summary>
+    [Fact]
+    public void AMessageMovesOffWordsThatComeUnderItInTheFrameThatShowsThem()
+    {
+        var words = Add<Label>(screen, 0, 40, width: 600, height: 40);
+        words.Text = "Good. Come back to the shop whenever you want to build.";
+        words.SceneObject.SetActive(false);
+        Toast.Show(Text);
+        Step();
+        var before = Toast.Shown;
+        Add<Panel>().SceneObject.AddComponent<WordsTeller>().Words = words;
+
+        Step();
+
+        Assert.True(before.Overlaps(words.DrawnBox.Transformed(Root.Transform.WorldToLocal)));
+        var letters = words.DrawnBox.Transformed(Root.Transform.WorldToLocal);
+        Assert.False(Toast.Shown.Overlaps(letters), $"The toast at {Toast.Shown} covers the words at {letters}.");
+    }
+
+    /// <summary>Shows the words in its first frame, and has the message look again at the frame's end.</summary>
+    private sealed class WordsTeller : Component
+    {
+        public Label? Words;
+
+        protected override void OnFrame()
+        {
+            if (Words is not { } words || words.SceneObject.ActiveSelf)
+                return;
+            words.SceneObject.SetActive(true);
+            Toast.LookAgain();
+        }
+    }
+
     [Fact]
     public void AWindowThatOpensUnderAToastPushesItAsideAndTheToastIsDrawnOverEveryPanel()
     {
