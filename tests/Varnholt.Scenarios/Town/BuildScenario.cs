@@ -221,7 +221,11 @@ internal static class BuildScenario
         await game.UntilShown("BuildInfoPanel/Confirm");
         await game.Seconds(0.5f);
         await game.Shot("upgrade");
+        var bars = game.Find("BuildInfoPanel").GetComponentInChildren<UICustomCommonFrameHelp>(true)!.ResWdt!;
+        Assert.True(bars.ActiveInHierarchy);
         await game.Tap("BuildInfoPanel/Confirm");
+        // The window's counters go as it closes, rather than slide out over the home screen's, which come back under.
+        Assert.False(bars.IsAlive() && bars.ActiveInHierarchy, "The closing window's counters stand over the home's.");
         await game.Until(() => mine.BuildAgnet.Scaffold is not null && mine.BuildAgnet.TimeBar is not null);
         await game.Seconds(3);
         await game.Shot("scaffold");

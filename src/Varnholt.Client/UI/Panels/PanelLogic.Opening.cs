@@ -103,16 +103,20 @@ public partial class PanelLogic
             StartRoutine(AnimateFrame(isShow));
     }
 
-    /// <summary>Waits for the frame's anchors to settle, so that the resource bars slide to their true places.</summary>
+    /// <summary>
+    /// Waits for the frame's anchors to settle, so that the resource bars slide to their true places. A window that
+    /// closes without sliding takes its bars away at once: the heads-up counters come back under it as it closes, and
+    /// its bars, sliding out, would stand over them.
+    /// </summary>
     private IEnumerator AnimateFrame(bool isShow)
     {
-        if (isShow)
+        var slides = IsFullUI || IsPlayFrameAnim;
+        if (isShow || !slides)
             CommonFrameHelp.OrNull()?.AnimTargetsActive(false);
         yield return Wait.EndOfFrame;
 
         var frame = CommonFrameHelp.OrNull();
-        var slides = IsFullUI || IsPlayFrameAnim;
-        if (slides || IsPopUI || IsAlertUI)
+        if (slides || (isShow && (IsPopUI || IsAlertUI)))
             frame?.PlayAnim(isShow);
         if (!slides && (IsPopUI || IsAlertUI))
             Pulse();
