@@ -49,6 +49,8 @@ internal static class WorldLooksScenario
         await game.Tap(ArmyList + "/army_2/Grid/army_2");
         await game.UntilShown(Editor + "/army_0_0_0");
         await game.Frames(3);
+        // The empty army's row says what its slot is for, and the row of a hero no longer says so.
+        Assert.True(game.IsShown(Editor + "/army_0_0_0/EmptyLabel"), "The empty army's row says nothing.");
         await game.Shot("army-editor");
         await game.Tap(Editor + "/army_0_0_0/HeroContainer");
         await game.UntilShown(Editor + "/hero_1");
@@ -70,6 +72,10 @@ internal static class WorldLooksScenario
         // message stands over its rows.
         await game.UntilShown(Editor + "/MatterContainer/AutoSprite/KindNote");
         Assert.False(game.IsShown("Toast/Frame"), "A message stands over the army editor's rows.");
+        var heroRow = SceneGraph
+            .AllObjects()
+            .First(line => line.ActiveInHierarchy && line.Name.StartsWith(row, StringComparison.Ordinal));
+        Assert.False(heroRow.Transform.Find("EmptyLabel")!.SceneObject.ActiveSelf, "A hero's row says it is empty.");
         await game.Frames(3);
         await game.Shot("army-filled");
     }

@@ -54,6 +54,7 @@ public sealed partial class ArmyEditPanel
         Reset(line);
         if (heroId == 0)
         {
+            line.ShowPart("EmptyLabel", true);
             m_allArmySoldierId.Remove(row);
             m_allAddTime.Remove(row);
             m_allBarTime.Remove(row);
@@ -125,6 +126,7 @@ public sealed partial class ArmyEditPanel
                     "TimeBar",
                     "FullLabel",
                     "DelBtn",
+                    "EmptyLabel",
                 ]
         )
             line.ShowPart(part, false);
