@@ -107,6 +107,9 @@ internal static class HomeLooksScenario
             await game.Tap($"UIMailBoxPanel/TagPage_1/Tag{(int)tab}");
             await game.Until(() => CUIMailBoxPanel.m_NowOpenTag == tab);
             await Look(game, $"mail-{tab.ToString().ToLowerInvariant()}");
+            // A report's heroes and soldiers, in shrunk cells, tell their levels and numbers as readably as the rest.
+            if (tab == CUIMailBoxPanel.MAILBOXTAG.TAG_PILLAge)
+                game.AssertLettersAtLeast("UIMailBoxPanel/PillageTab", 14);
         }
         // A kept mail's attachments have their caption, as in the system tab.
         const string kept = "UIMailBoxPanel/FavouritesTab/MailContainer/";

@@ -91,6 +91,20 @@ public sealed partial class Game
     }
 
     /// <summary>Fails when a label shown below an object prints nothing: a caption that the player finds blank.</summary>
+    /// <summary>Fails when a shown text under the object prints smaller than the given size, in the screen's units.</summary>
+    public void AssertLettersAtLeast(string path, float size)
+    {
+        var root = ScreenRoot.Main!.Transform;
+        var small = new List<string>();
+        foreach (var label in Find(path).GetComponentsInChildren<Label>())
+        {
+            var printed = label.FinalFontSize * label.Transform.WorldScale.Y / root.WorldScale.Y;
+            if (label.Enabled && label.Text.Length > 0 && printed < size)
+                small.Add($"{label.SceneObject.Path} \"{label.Text}\" at {printed:0.#}");
+        }
+        Assert.True(small.Count == 0, $"Under {path}, texts print smaller than {size}: " + string.Join("; ", small));
+    }
+
     public void AssertNoBlankLabels(string path)
     {
         var blank = Find(path)

@@ -102,6 +102,16 @@ public sealed partial class CUIMailBoxForPillage
         var cell = UITree.AddCopy(table.SceneObject, original.SceneObject);
         cell.SetActive(true);
         cell.Transform.LocalScale = new Vector3(CellScale, CellScale, 0);
+        // The cell's numbers are made for a full-sized cell: shrunk with it, a hero's level and a count of soldiers
+        // would print half as tall as the smallest text of the screens.
+        foreach (var label in cell.GetComponentsInChildren<Label>(true))
+        {
+            if (label.FontSize * CellScale < ReadableFontSize)
+                (label.FontSize, label.Overflow) = (
+                    (int)MathF.Ceiling(ReadableFontSize / CellScale),
+                    TextOverflow.ResizeFreely
+                );
+        }
         return cell.Transform;
     }
 

@@ -25,6 +25,9 @@ public sealed partial class CUIMailBoxForPillage : Component
     private const int TableCells = 10;
     private const float CellScale = 0.51f;
 
+    /// <summary>The least size, in the screen's units, at which a shrunk cell prints its level and count.</summary>
+    private const int ReadableFontSize = 14;
+
     [Service]
     private readonly MailBoxLogic mailbox = null!;
 
