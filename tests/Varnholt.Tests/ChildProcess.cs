@@ -19,19 +19,26 @@ public static class ChildProcess
     /// </summary>
     public static void Run(Delegate body, params string[] arguments)
     {
-        var method = body.Method;
-        using var child = Process.Start(
-            StartOfThisAssembly([Command, method.DeclaringType!.FullName!, method.Name, .. arguments])
-        )!;
+        using var child = Start(body, arguments);
         var output = child.StandardOutput.ReadToEndAsync();
         var errors = child.StandardError.ReadToEndAsync();
         child.WaitForExit();
+        AssertReturned(child, body, $"{output.Result}{errors.Result}");
+    }
+
+    /// <summary>Starts a method of a test class in a process of its own, as <see cref="Run"/> does, and leaves it running.</summary>
+    public static Process Start(Delegate body, params string[] arguments) =>
+        Process.Start(
+            StartOfThisAssembly([Command, body.Method.DeclaringType!.FullName!, body.Method.Name, .. arguments])
+        )!;
+
+    /// <summary>Fails, with what the process wrote, unless the method that it ran returned.</summary>
+    public static void AssertReturned(Process child, Delegate body, string written) =>
         Assert.True(
             child.ExitCode == 0,
-            $"{method.DeclaringType.Name}.{method.Name} ended its process with code {child.ExitCode}:\n"
-                + $"{output.Result}{errors.Result}"
+            $"{body.Method.DeclaringType!.Name}.{body.Method.Name} ended its process with code {child.ExitCode}:\n"
+                + written
         );
-    }
 
     /// <summary>Starts the test assembly as a program with the arguments, its output and errors read by the caller.</summary>
     internal static ProcessStartInfo StartOfThisAssembly(IEnumerable<string> arguments) =>

@@ -53,10 +53,19 @@ public sealed class RoomConnection : IDisposable
         return error;
     }
 
+    /// <summary>Ends the connection; the peer is still sent what it has not taken, for a while.</summary>
     public void Dispose()
     {
         isOpen = false;
         socket.Dispose();
+        Received.Wake();
+    }
+
+    /// <summary>Ends the connection at once, and drops what the peer has not taken: for a peer that never reads.</summary>
+    public void Drop()
+    {
+        isOpen = false;
+        socket.Abort();
         Received.Wake();
     }
 

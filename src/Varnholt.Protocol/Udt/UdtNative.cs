@@ -8,8 +8,23 @@ internal static unsafe partial class UdtNative
     public const int OptionSendBlocks = 1;
     public const int OptionReceiveBlocks = 2;
 
+    /// <summary>
+    /// What a close does with what the peer has not yet taken: a <see cref="Linger"/>. The library's default keeps a
+    /// closed socket sending for 180 s, and its clean-up at exit waits for every such socket; a linger that runs out
+    /// while the peer still takes what comes frees the socket under the library's own sending thread, which then
+    /// reads freed memory and ends the process. So every socket closes at once, and <see cref="UdtSocket"/> waits
+    /// for what it sent itself.
+    /// </summary>
+    public const int OptionLinger = 7;
+
     /// <summary>How long a blocking receive waits, in ms; -1, the library's default, for as long as it takes.</summary>
     public const int OptionReceiveTimeout = 14;
+
+    /// <summary>The packets in the send buffer that the peer has not acknowledged: an int.</summary>
+    public const int OptionUnacknowledged = 19;
+
+    /// <summary>The state of a connected socket, as <see cref="State"/> gives it.</summary>
+    public const int Connected = 5;
 
     /// <summary>The poll's event of a socket that can be read, or a listener that has a connection to accept.</summary>
     public const int PollIn = 1;
@@ -33,6 +48,8 @@ internal static unsafe partial class UdtNative
 
     private static void CleanUp()
     {
+        // What the sockets closed last still send gets its chance to arrive; each such wait is bounded.
+        UdtClosing.WaitForAll();
         lock (Gate)
         {
             IsRunning = false;
@@ -110,6 +127,10 @@ internal static unsafe partial class UdtNative
     [LibraryImport(Library, EntryPoint = "_ZN3UDT13epoll_releaseEi")]
     public static partial int EpollRelease(int poll);
 
+    /// <summary>The socket's state, one of the library's: <see cref="Connected"/> while its peer is there.</summary>
+    [LibraryImport(Library, EntryPoint = "_ZN3UDT12getsockstateEi")]
+    public static partial int State(int socket);
+
     [LibraryImport(Library, EntryPoint = "_ZN3UDT5closeEi")]
     public static partial int Close(int socket);
 
@@ -122,6 +143,14 @@ internal static unsafe partial class UdtNative
 
     [LibraryImport(Library, EntryPoint = "_ZN3UDT7cleanupEv")]
     private static partial int Cleanup();
+
+    /// <summary>The library's linger option: whether a close waits for what is unsent, and for how many seconds.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Linger
+    {
+        public int IsOn;
+        public int Seconds;
+    }
 
     /// <summary>Room for the library's performance record, of which one field is of interest.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 256)]

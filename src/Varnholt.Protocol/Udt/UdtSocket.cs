@@ -3,7 +3,10 @@ using System.Net.Sockets;
 
 namespace Varnholt.Protocol;
 
-/// <summary>An IPv4 UDT socket in message mode. Sending and closing never block.</summary>
+/// <summary>
+/// An IPv4 UDT socket in message mode. Sending and closing never block: a socket that is let go closes once what it
+/// sent has reached its peer (<see cref="Dispose"/>), or at once, dropping what is unsent (<see cref="Abort"/>).
+/// </summary>
 public sealed class UdtSocket : IDisposable
 {
     private const int InternetFamily = 2;
@@ -27,7 +30,12 @@ public sealed class UdtSocket : IDisposable
 
     /// <summary>The library's poll that wakes a listener's accept; -1 on a connected socket.</summary>
     private readonly int poll = -1;
+
+    /// <summary>Whether the library's socket is closed; under <see cref="UdtNative.Gate"/>.</summary>
     private bool isClosed;
+
+    /// <summary>Whether the owner has let this socket go: it sends and receives no more, though it may still be open.</summary>
+    private volatile bool isLetGo;
 
     /// <summary>Sets a socket up; one that the library refuses to set up is closed, and throws.</summary>
     private unsafe UdtSocket(int handle, bool receiveBlocks = true)
@@ -51,8 +59,20 @@ public sealed class UdtSocket : IDisposable
     private IOException Unusable(string what)
     {
         var error = UdtNative.LastError();
-        Dispose();
+        Close();
         return new IOException($"{what}: UDT error {error}.");
+    }
+
+    /// <summary>
+    /// Makes a close let go of the socket at once, before the socket connects or listens: sockets that a listener
+    /// accepts take its options. What is unsent at a close is then this class's to wait for, as <see cref="Dispose"/>
+    /// does, never the library's.
+    /// </summary>
+    private unsafe void CloseAtOnce()
+    {
+        var linger = new UdtNative.Linger { IsOn = 0, Seconds = 0 };
+        if (UdtNative.SetOption(handle, 0, UdtNative.OptionLinger, &linger, sizeof(UdtNative.Linger)) < 0)
+            throw Unusable("Cannot set a UDT socket's close up");
     }
 
     public int LocalPort => PortFrom(UdtNative.GetName);
@@ -81,13 +101,14 @@ public sealed class UdtSocket : IDisposable
     public static UdtSocket? Connect(IPEndPoint peer)
     {
         var socket = Create();
+        socket.CloseAtOnce();
         var address = peer.Serialize();
         if (
             UdtNative.Connect(socket.handle, address.Buffer.Span, address.Size) >= 0
             || UdtNative.LastError() == UdtError.ECONNSOCK
         )
             return socket;
-        socket.Dispose();
+        socket.Close();
         return null;
     }
 
@@ -106,6 +127,7 @@ public sealed class UdtSocket : IDisposable
         while (true)
         {
             var socket = new UdtSocket(UdtNative.Socket(InternetFamily, MessageMode, 0), receiveBlocks: false);
+            socket.CloseAtOnce();
             var address = local.Serialize();
             if (
                 UdtNative.Bind(socket.handle, address.Buffer.Span, address.Size) >= 0
@@ -113,7 +135,7 @@ public sealed class UdtSocket : IDisposable
             )
                 return socket;
             var error = UdtNative.LastError();
-            socket.Dispose();
+            socket.Close();
             if (error != UdtError.EDUPLISTEN || Environment.TickCount64 > deadline)
                 throw new IOException($"Cannot listen on {local}: UDT error {error}.");
             Thread.Sleep(ListenAgainMs);
@@ -171,20 +193,69 @@ public sealed class UdtSocket : IDisposable
         _ = UdtNative.EpollWait(poll, &ready, &count, null, null, AcceptWaitMs, null, null, null, null);
     }
 
+    /// <summary>Hands a message to the transport; a socket that has been let go sends nothing more.</summary>
     public UdtError Send(ReadOnlySpan<byte> message, bool reliable = true) =>
-        UdtNative.SendMessage(handle, message, message.Length, reliable ? ForEver : UnreliableLifeMs, inOrder: reliable)
-        < 0
+        isLetGo ? UdtError.EINVSOCK
+        : UdtNative.SendMessage(
+            handle,
+            message,
+            message.Length,
+            reliable ? ForEver : UnreliableLifeMs,
+            inOrder: reliable
+        ) < 0
             ? UdtNative.LastError()
-            : UdtError.None;
+        : UdtError.None;
 
     /// <summary>
     /// Waits for a message: its length, or -1 once the connection is gone or this socket is closed, which wakes the
     /// wait. The wait has no time limit on purpose: the library's timed receive first waits for a new arrival and only
     /// then reads, so every queued message of a burst would lag by the whole limit.
     /// </summary>
-    public int Receive(Span<byte> buffer) => Math.Max(-1, UdtNative.ReceiveMessage(handle, buffer, buffer.Length));
+    /// <remarks>A receive that waits as the socket is let go ends once the socket closes.</remarks>
+    public int Receive(Span<byte> buffer) =>
+        isLetGo ? -1 : Math.Max(-1, UdtNative.ReceiveMessage(handle, buffer, buffer.Length));
 
+    /// <summary>
+    /// Lets the socket go, and closes it once its peer has taken what it sent (the last of a battle, its verdict), the
+    /// peer has gone, or <see cref="UdtClosing.MostWait"/> has passed; a listener closes at once.
+    /// </summary>
     public void Dispose()
+    {
+        if (isLetGo)
+            return;
+        isLetGo = true;
+        if (poll >= 0)
+            Close();
+        else
+            UdtClosing.Add(this);
+    }
+
+    /// <summary>Lets the socket go and closes it at once: the library drops what the peer has not taken.</summary>
+    public void Abort()
+    {
+        isLetGo = true;
+        Close();
+    }
+
+    /// <summary>Whether the socket is open and connected, with packets that its peer has not acknowledged.</summary>
+    internal unsafe bool HasUnacknowledged
+    {
+        get
+        {
+            lock (UdtNative.Gate)
+            {
+                if (isClosed || !UdtNative.IsRunning || UdtNative.State(handle) != UdtNative.Connected)
+                    return false;
+                int count;
+                var size = sizeof(int);
+                return UdtNative.GetOption(handle, 0, UdtNative.OptionUnacknowledged, &count, ref size) >= 0
+                    && count > 0;
+            }
+        }
+    }
+
+    /// <summary>Closes the library's socket, dropping what it has not sent; once, and never after the clean-up.</summary>
+    internal void Close()
     {
         lock (UdtNative.Gate)
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using Varnholt.Protocol;
 using Varnholt.Sandbox;
@@ -108,23 +110,74 @@ public sealed class RoomLimitsTests : SandboxHostTest
     public void AClientThatAsksAndNeverReadsIsDroppedOnceItsAnswersFillTheSendBuffer()
     {
         using var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, Rooms.Port))!;
-        var request = ListRequest();
-        var error = UdtError.None;
-        for (var asked = 0; asked < 200_000 && error is UdtError.None or UdtError.EASYNCSND; asked++)
-            if ((error = socket.Send(request)) is UdtError.EASYNCSND)
-                Thread.Yield();
+        AskWithoutReading(socket);
 
         Assert.True(SpinWait.SpinUntil(() => TimesLogged("it left the send buffer full") == 1, Patience.Long));
         Assert.Equal(0, TimesLogged("could not send"));
 
-        // The room's closed end goes on sending what it held while there is room at this end, for the transport's
-        // three minutes, which the end of the test process would wait for: read it, and the room's end goes.
+        // The room's end goes with what it held: this end reads what had come before, and learns of the end.
         var answer = new byte[Frame.MaxSize];
         var reading = Task.Run(() =>
         {
             while (socket.Receive(answer) >= 0) { }
         });
         Assert.True(reading.Wait(Patience.Long), "The room's end of the dropped client never went.");
+    }
+
+    /// <summary>
+    /// A sandbox that has dropped a client that never reads ends at once, however long that client stays connected:
+    /// the room's end of it keeps nothing for it, which the transport's clean-up at the end of the process would wait
+    /// for. The sandbox runs in a process of its own, whose end is that clean-up's, and this process is the client.
+    /// </summary>
+    /// <remarks>
+    /// The patience counts from the sandbox's start, and the transport's own wait for a closed socket's unsent bytes,
+    /// three minutes, from the drop after it: a sandbox that waited for them runs out of the patience, always.
+    /// </remarks>
+    [Fact]
+    public void ASandboxThatDroppedAClientThatNeverReadsEndsAtOnce()
+    {
+        var waited = Stopwatch.StartNew();
+        using var sandbox = ChildProcess.Start(DropTheClientThatNeverReads);
+        var errors = sandbox.StandardError.ReadToEndAsync();
+        var port = int.Parse(sandbox.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
+        var output = sandbox.StandardOutput.ReadToEndAsync();
+        var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, port))!;
+        try
+        {
+            AskWithoutReading(socket);
+            var hasEnded = sandbox.WaitForExit(Patience.Long - waited.Elapsed);
+            if (!hasEnded)
+                sandbox.Kill();
+            Assert.True(hasEnded, "The sandbox did not end while the client that it had dropped stayed.");
+        }
+        finally
+        {
+            socket.Abort();
+        }
+        sandbox.WaitForExit();
+        ChildProcess.AssertReturned(sandbox, DropTheClientThatNeverReads, $"{output.Result}{errors.Result}");
+    }
+
+    /// <summary>
+    /// Tells the client the room's port, and returns, ending the sandbox, once the room has dropped it, and with it
+    /// what it left unread: nothing is kept to be sent to a client that does not read.
+    /// </summary>
+    private void DropTheClientThatNeverReads()
+    {
+        Console.WriteLine(Rooms.Port.ToString(CultureInfo.InvariantCulture));
+        Assert.True(SpinWait.SpinUntil(() => TimesLogged("it left the send buffer full") == 1, Patience.Long));
+        Assert.True(SpinWait.SpinUntil(() => Rooms.OpenConnections == 0, Patience.Long));
+        Assert.Equal(0, UdtClosing.Waiting);
+    }
+
+    /// <summary>Asks for the list of battles until the room's end is gone, or far past what a send buffer holds.</summary>
+    private static void AskWithoutReading(UdtSocket socket)
+    {
+        var request = ListRequest();
+        var error = UdtError.None;
+        for (var asked = 0; asked < 200_000 && error is UdtError.None or UdtError.EASYNCSND; asked++)
+            if ((error = socket.Send(request)) is UdtError.EASYNCSND)
+                Thread.Yield();
     }
 
     private RoomConnection Connect() => new(UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, Rooms.Port))!);

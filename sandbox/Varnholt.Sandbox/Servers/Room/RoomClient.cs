@@ -365,7 +365,8 @@ internal sealed partial class RoomClient(BattleRoomServer server, RoomConnection
             EngineLog.Info(
                 $"The battle room drops the client at port {PeerPort}: it left the send buffer full, unread."
             );
-            connection.Dispose();
+            // What it left unread would otherwise be kept for it until the socket's wait runs out.
+            connection.Drop();
         }
     }
 

@@ -1,0 +1,81 @@
+using System.Net;
+using Varnholt.Protocol;
+
+namespace Varnholt.Tests;
+
+/// <summary>What a socket that is let go does with what its peer has not taken yet, over the real UDT library.</summary>
+public sealed class UdtClosingTests
+{
+    /// <summary>The last messages of a connection: a battle's end and its verdict take a few.</summary>
+    private const int LastMessages = 100;
+
+    /// <summary>
+    /// A socket that is let go still delivers all that it sent to a peer that reads, and closes then; one that is
+    /// aborted as its peer reads nothing drops what it still holds, and its peer learns of the close all the same.
+    /// Either end may send: the one that connected, or the one that a listener accepted, which takes its options. In
+    /// a process of its own, since the library wakes every waiting poll of its process as such floods go through, and
+    /// tests beside it count those wakeups.
+    /// </summary>
+    [Fact]
+    public void WhatALetGoSocketSentReachesAPeerThatReadsUnlessItIsAborted() => ChildProcess.Run(LetGoEachWay);
+
+    private static void LetGoEachWay()
+    {
+        foreach (var acceptedSends in (bool[])[true, false])
+        foreach (var aborts in (bool[])[false, true])
+        {
+            var (sent, received) = LetGo(acceptedSends, aborts);
+            var which = $"{(acceptedSends ? "accepted" : "connected")} end, {(aborts ? "aborted" : "let go")}";
+            if (aborts)
+                Assert.True(received < sent, $"The {which} delivered all {sent} messages.");
+            else
+                Assert.True(received == sent, $"The {which} delivered {received} of {sent} messages.");
+        }
+    }
+
+    /// <summary>Sends from one end and lets it go or aborts it: what it sent, and what the other end received.</summary>
+    private static (int Sent, int Received) LetGo(bool acceptedSends, bool aborts)
+    {
+        using var listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
+        var connecting = Task.Run(() => UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, listener.LocalPort)));
+        using var accepted = listener.Accept()!;
+        using var connected = connecting.Result!;
+        var (sender, reader) = acceptedSends ? (accepted, connected) : (connected, accepted);
+        var message = new byte[16];
+        var sent = 0;
+        Task<int> reading;
+        if (aborts)
+        {
+            // Until the sender's buffer is full, so that much of what it sent is still its own as it is aborted.
+            while (sender.Send(message) == UdtError.None)
+                sent++;
+            sender.Abort();
+            reading = ReadUntilClosed(reader);
+        }
+        else
+        {
+            reading = ReadUntilClosed(reader);
+            for (; sent < LastMessages; sent++)
+                Assert.Equal(UdtError.None, sender.Send(message));
+            sender.Dispose();
+        }
+        Assert.True(reading.Wait(Patience.Long), "The reader never learnt that the sender had closed.");
+        return (sent, reading.Result);
+    }
+
+    /// <summary>Counts the messages that arrive until the connection ends, on a thread of its own.</summary>
+    private static Task<int> ReadUntilClosed(UdtSocket reader) =>
+        Task.Factory.StartNew(
+            () =>
+            {
+                var buffer = new byte[Frame.MaxSize];
+                var received = 0;
+                while (reader.Receive(buffer) >= 0)
+                    received++;
+                return received;
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default
+        );
+}
