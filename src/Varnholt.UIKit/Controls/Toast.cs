@@ -143,11 +143,13 @@ public sealed class Toast : Component
     public static void KeepClearOf(Func<Box>? area) => keptClear = area;
 
     /// <summary>
-    /// Has the message look again at the end of this frame, for something that it must keep clear of has come onto the
-    /// screen in it, such as a guide's words: it stands clear of them from the frame that shows them, where its own
-    /// looks, a few times a second, would leave it over them for some frames.
+    /// Has the message look again at the end of this frame, for something that it may have to keep clear of has come
+    /// onto the screen in it: a widget shown, or a text that changed its words, such as a guide's step or a window's
+    /// title that its server's answer fills. It stands clear of them from the frame that shows them, where its own
+    /// looks, a few times a second, would leave it over them for some frames; a frame in which nothing came looks at
+    /// nothing.
     /// </summary>
-    public static void LookAgain()
+    internal static void LookAgain()
     {
         if (Shared is { } toast)
             toast.looksAtFrameEnd = true;

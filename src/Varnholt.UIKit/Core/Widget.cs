@@ -100,6 +100,7 @@ public partial class Widget : ScreenElement
     {
         MarkChanged();
         FitCollider();
+        Toast.LookAgain();
     }
 
     private protected override void MoveTo(Box place)

@@ -64,6 +64,7 @@ public partial class Label : Widget
                 return;
             text = value ?? "";
             MarkChanged();
+            Toast.LookAgain();
         }
     }
 

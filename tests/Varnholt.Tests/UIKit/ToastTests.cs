@@ -386,38 +386,43 @@ public sealed class ToastTests : KitTest
     }
 
     /// <summary>
-    /// Words that come onto the screen where a message stands, as a guide's step's do, push it aside by the end of the
-    /// frame that shows them, before they are first drawn: the message never stands over them.
+    /// Words that come onto the screen where a message stands, as a guide's step's do, or that a shown text takes, as
+    /// a window's title does when its server answers, push it aside by the end of the frame that shows them, before
+    /// they are first drawn: the message never stands over them.
     /// </summary>
-    [Fact]
-    public void AMessageMovesOffWordsThatComeUnderItInTheFrameThatShowsThem()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AMessageMovesOffWordsThatComeUnderItInTheFrameThatShowsThem(bool shown)
     {
+        const string said = "Good. Come back to the shop whenever you want to build.";
         var words = Add<Label>(screen, 0, 40, width: 600, height: 40);
-        words.Text = "Good. Come back to the shop whenever you want to build.";
-        words.SceneObject.SetActive(false);
+        if (shown)
+            words.Text = said;
+        words.SceneObject.SetActive(!shown);
         Toast.Show(Text);
         Step();
         var before = Toast.Shown;
-        Add<Panel>().SceneObject.AddComponent<WordsTeller>().Words = words;
+        Add<Panel>().SceneObject.AddComponent<WordsTeller>().Tell = shown
+            ? () => words.SceneObject.SetActive(true)
+            : () => words.Text = said;
 
         Step();
 
-        Assert.True(before.Overlaps(words.DrawnBox.Transformed(Root.Transform.WorldToLocal)));
         var letters = words.DrawnBox.Transformed(Root.Transform.WorldToLocal);
+        Assert.True(before.Overlaps(letters));
         Assert.False(Toast.Shown.Overlaps(letters), $"The toast at {Toast.Shown} covers the words at {letters}.");
     }
 
-    /// <summary>Shows the words in its first frame, and has the message look again at the frame's end.</summary>
+    /// <summary>Shows the words, or gives them their text, in its first frame.</summary>
     private sealed class WordsTeller : Component
     {
-        public Label? Words;
+        public Action? Tell;
 
         protected override void OnFrame()
         {
-            if (Words is not { } words || words.SceneObject.ActiveSelf)
-                return;
-            words.SceneObject.SetActive(true);
-            Toast.LookAgain();
+            Tell?.Invoke();
+            Tell = null;
         }
     }
 

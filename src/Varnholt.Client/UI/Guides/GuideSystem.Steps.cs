@@ -357,8 +357,6 @@ public partial class GuideSystem
         if (step.DescBgType >= (byte)GuidePanel.EDescBGType.None)
             return;
         panel.PlaceWords(frame, WordsPlace(step));
-        // A message shown just before, as the one that tells that building has begun, moves off the words at once.
-        Toast.LookAgain();
         if (step.HudEnterType != 0)
             SlideIn(frame, step.HudEnterType, new Vector3(0, -HeadTravel, 0));
     }
