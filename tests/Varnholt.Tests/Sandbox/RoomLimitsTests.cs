@@ -139,13 +139,20 @@ public sealed class RoomLimitsTests : SandboxHostTest
         var waited = Stopwatch.StartNew();
         using var sandbox = ChildProcess.Start(DropTheClientThatNeverReads);
         var errors = sandbox.StandardError.ReadToEndAsync();
-        var port = int.Parse(sandbox.StandardOutput.ReadLine()!, CultureInfo.InvariantCulture);
+        if (sandbox.StandardOutput.ReadLine() is not { } line)
+        {
+            sandbox.WaitForExit();
+            ChildProcess.AssertReturned(sandbox, DropTheClientThatNeverReads, errors.Result);
+            throw new InvalidOperationException("The sandbox ended without naming its port.");
+        }
+        var port = int.Parse(line, CultureInfo.InvariantCulture);
         var output = sandbox.StandardOutput.ReadToEndAsync();
         var socket = UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, port))!;
         try
         {
             AskWithoutReading(socket);
-            var hasEnded = sandbox.WaitForExit(Patience.Long - waited.Elapsed);
+            var left = Patience.Long - waited.Elapsed;
+            var hasEnded = left > TimeSpan.Zero && sandbox.WaitForExit(left);
             if (!hasEnded)
                 sandbox.Kill();
             Assert.True(hasEnded, "The sandbox did not end while the client that it had dropped stayed.");
