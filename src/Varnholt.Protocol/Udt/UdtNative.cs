@@ -11,9 +11,9 @@ internal static unsafe partial class UdtNative
     /// <summary>
     /// What a close does with what the peer has not yet taken: a <see cref="Linger"/>. The library's default keeps a
     /// closed socket sending for 180 s, and its clean-up at exit waits for every such socket; a linger that runs out
-    /// while the peer still takes what comes frees the socket under the library's own sending thread, which then
-    /// reads freed memory and ends the process. So every socket closes at once, and <see cref="UdtSocket"/> waits
-    /// for what it sent itself.
+    /// while the peer still takes what comes frees the socket while the library's own threads still use it, and one
+    /// of them then ends the process with a segmentation fault. So every socket closes at once, and
+    /// <see cref="UdtSocket"/> waits for what it sent itself.
     /// </summary>
     public const int OptionLinger = 7;
 

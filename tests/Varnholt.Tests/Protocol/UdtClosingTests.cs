@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Varnholt.Protocol;
 
@@ -8,6 +9,12 @@ public sealed class UdtClosingTests
 {
     /// <summary>The last messages of a connection: a battle's end and its verdict take a few.</summary>
     private const int LastMessages = 100;
+
+    /// <summary>
+    /// What a process sends as it ends: more than the library's slow start lets out in the moment that the end of a
+    /// process takes, and less than a send buffer holds.
+    /// </summary>
+    private const int MessagesAtTheEnd = 2_000;
 
     /// <summary>
     /// A socket that is let go still delivers all that it sent to a peer that reads, and closes then; one that is
@@ -61,6 +68,38 @@ public sealed class UdtClosingTests
         }
         Assert.True(reading.Wait(Patience.Long), "The reader never learnt that the sender had closed.");
         return (sent, reading.Result);
+    }
+
+    /// <summary>
+    /// A process that lets its socket go and ends at once, as a client that sends its last messages and quits, still
+    /// delivers them: the end of the process waits for what the socket held before the library's clean-up cuts it.
+    /// </summary>
+    [Fact]
+    public void WhatASocketLetGoAsItsProcessEndsSentArrives()
+    {
+        using var listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
+        using var sender = ChildProcess.Start(SendAndEnd, listener.LocalPort.ToString(CultureInfo.InvariantCulture));
+        var output = sender.StandardOutput.ReadToEndAsync();
+        var errors = sender.StandardError.ReadToEndAsync();
+        var accepting = Task.Run(listener.Accept);
+        Assert.True(accepting.Wait(Patience.Long), "The sender never connected.");
+        using var accepted = accepting.Result!;
+        var reading = ReadUntilClosed(accepted);
+
+        Assert.True(reading.Wait(Patience.Long), "The reader never learnt that the sender had ended.");
+        sender.WaitForExit();
+        ChildProcess.AssertReturned(sender, SendAndEnd, $"{output.Result}{errors.Result}");
+        Assert.Equal(MessagesAtTheEnd, reading.Result);
+    }
+
+    private static void SendAndEnd(string port)
+    {
+        var socket = UdtSocket.Connect(
+            new IPEndPoint(IPAddress.Loopback, int.Parse(port, CultureInfo.InvariantCulture))
+        )!;
+        for (var sent = 0; sent < MessagesAtTheEnd; sent++)
+            Assert.Equal(UdtError.None, socket.Send(new byte[16]));
+        socket.Dispose();
     }
 
     /// <summary>Counts the messages that arrive until the connection ends, on a thread of its own.</summary>
