@@ -241,11 +241,12 @@ public sealed class WebLoadTests : EngineTest
         var posts = Enumerable.Range(0, fitting).Select(_ => Post("/large")).ToList();
         Assert.True(SpinWait.SpinUntil(() => host.Web.HeldCalls == fitting, Patience.Long));
 
-        Assert.True(await Post("/large") is null or { StatusCode: HttpStatusCode.ServiceUnavailable });
+        // Its refusal comes whole, though the body past the budget was still being sent.
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, (await Post("/large")).StatusCode);
 
         host.Web.ReleaseHeld();
-        Assert.All(await Task.WhenAll(posts), answer => Assert.Equal(HttpStatusCode.OK, answer?.StatusCode));
-        Assert.Equal(HttpStatusCode.OK, (await Post("/large"))?.StatusCode);
+        Assert.All(await Task.WhenAll(posts), answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
+        Assert.Equal(HttpStatusCode.OK, (await Post("/large")).StatusCode);
         Assert.Equal(fitting + 1, handled);
     }
 
@@ -275,7 +276,7 @@ public sealed class WebLoadTests : EngineTest
     }
 
     [Fact]
-    public async Task AScreenTurnsALongBodyAwayByItsHeadBeforeTheRestIsRead()
+    public async Task AScreenTurnsALongBodyAwayByItsHeadBeforeTheRestIsKept()
     {
         var handled = 0;
         host.Web.Map(
@@ -286,30 +287,21 @@ public sealed class WebLoadTests : EngineTest
         );
 
         foreach (var sign in (string?[])["bad", null])
-            if (await Post("/signed", sign) is { } answer)
-                Assert.Equal("unsigned", await answer.Content.ReadAsStringAsync());
+            Assert.Equal("unsigned", await (await Post("/signed", sign)).Content.ReadAsStringAsync());
         Assert.Equal(0, handled);
-        Assert.Equal($"1 {File}", await (await Post("/signed", sign: "good"))!.Content.ReadAsStringAsync());
+        Assert.Equal($"1 {File}", await (await Post("/signed", sign: "good")).Content.ReadAsStringAsync());
         // A short body is read whole, for the handler to judge.
         host.Web.Map("/short", call => WebAnswer.Text($"{call.Form["sign"]}"), screen: _ => WebAnswer.Text("no"));
         using var form = new MultipartFormDataContent { { new StringContent("bad"), "sign" } };
         Assert.Equal("bad", await (await http.PostAsync("/short", form)).Content.ReadAsStringAsync());
     }
 
-    /// <returns>The answer, or null when the server stopped reading and cut the sending off before it.</returns>
-    private async Task<HttpResponseMessage?> Post(string path, string? sign = "good")
+    private async Task<HttpResponseMessage> Post(string path, string? sign = "good")
     {
         var form = new MultipartFormDataContent();
         if (sign is not null)
             form.Add(new StringContent(sign), "sign");
         form.Add(new ByteArrayContent(new byte[File]), "file", "file.bin");
-        try
-        {
-            return await http.PostAsync(path, form);
-        }
-        catch (HttpRequestException)
-        {
-            return null;
-        }
+        return await http.PostAsync(path, form);
     }
 }

@@ -87,7 +87,7 @@ public class WebServerTests : EngineTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task ABodyPastItsRoutesBoundIsRefusedUnread(bool chunked)
+    public async Task ABodyPastItsRoutesBoundIsRefusedUnkeptAndTheRefusalComesWhole(bool chunked)
     {
         using var host = SandboxHost.Start(Folder, Folder, TimeProvider.System);
         var handled = 0;
@@ -119,6 +119,9 @@ public class WebServerTests : EngineTest
         Assert.Equal("150000", await (await Post("/large", 150_000)).Content.ReadAsStringAsync());
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await Post("/large", 200_001)).StatusCode);
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await Post("/no-route", 70_000)).StatusCode);
+        // Far more than the sockets' buffers hold, so the client still sends when the refusal is made, and reads it
+        // only once all is sent.
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await Post("/small", 12 << 20)).StatusCode);
         Assert.Equal(1, handled);
     }
 }

@@ -35,7 +35,7 @@ internal sealed partial class StorageService
         lock (realm.Gate)
             TakeStockOfRecords();
         game.BattleLetGo += LetGoOfRecord;
-        // The client sends the signed fields before the file, so that an unsigned upload is refused unread.
+        // The client sends the signed fields before the file, so that an unsigned upload is refused without its file kept.
         web.Map(
             "/protracted/push.php",
             call => Push(call.Form),

@@ -17,7 +17,7 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
     internal static string PathOf(HttpListenerRequest request) => Uri.UnescapeDataString(request.Url!.AbsolutePath);
 
     /// <summary>
-    /// Reads the request within its route's bound, or gives the refusal with which it is answered unread: past the
+    /// Reads the request within its route's bound, or gives the refusal with which it is answered without its body kept: past the
     /// bound, past the room that the budget has left, or turned away by the route's screen from its head alone.
     /// The screen sees a body's head only when more of it follows. The reads wait without a thread, so that a body
     /// that never comes holds nothing but its connection until its deadline cuts that.
@@ -91,7 +91,7 @@ public sealed record WebCall(string Path, NameValueCollection Query, string? Con
 
 /// <summary>
 /// A route's handler and the longest body it takes. Its screen, if it has one, sees a long body's head before the rest
-/// is read, and may answer in the handler's place: a signed upload is turned away unsigned without reading its file.
+/// is read, and may answer in the handler's place: a signed upload is turned away unsigned without keeping its file.
 /// A route that <see cref="SavesAfter"/> has what its handler changed in the accounts written after the realm's lock.
 /// </summary>
 internal sealed record WebRoute(

@@ -47,6 +47,16 @@ public sealed class WebServer : IDisposable
     /// </summary>
     internal const int MostWaiting = 512;
 
+    /// <summary>
+    /// The most of a refused body that is read and thrown away so that its refusal reaches the client: twice the
+    /// longest file that a route stores. A longer one is left unread, and its client may meet the connection's reset
+    /// before the refusal.
+    /// </summary>
+    internal const long MostDrainedBytes = 16L << 20;
+
+    /// <summary>Where drained bytes land: shared by every drain, since nothing reads it.</summary>
+    private static readonly byte[] Discarded = new byte[64 * 1024];
+
     /// <summary>Guards the routes and folders, apart from the realm's lock, which a body's reading never waits for.</summary>
     private readonly Lock routeGate = new();
 
@@ -136,10 +146,10 @@ public sealed class WebServer : IDisposable
         released.Set();
     }
 
-    /// <param name="mostBodyBytes">A request with a longer body is refused unread, so that no one can fill the
+    /// <param name="mostBodyBytes">A request with a longer body is refused without keeping it, so that no one can fill the
     /// server's memory with one call.</param>
     /// <param name="screen">Sees the head of a body longer than that and may refuse the call before the rest is
-    /// read, outside the realm's lock: for a check, such as a signature, that the fields before a file decide.</param>
+    /// kept, outside the realm's lock: for a check, such as a signature, that the fields before a file decide.</param>
     /// <param name="savesAfter">Whether what the handler changes in the accounts is written after the realm's lock,
     /// as a game request's changes are, so that no other player waits for the disk meanwhile: the call is answered
     /// only once it is written, and as an unavailable service if the disk did not keep it.</param>
@@ -235,11 +245,15 @@ public sealed class WebServer : IDisposable
             // Cutting the connection off is what ends a read that waits past the deadline.
             using (var deadline = new CancellationTokenSource(BodyWait))
             using (deadline.Token.Register(() => CutOff(context.Response)))
+            {
                 read = await WebCall.Read(context.Request, bound, route?.Screen, budget);
+                if (read.Call is null)
+                    await Drain(context.Request);
+            }
             body = read.Body;
             if (read.Call is not { } call)
             {
-                // The connection closes, since its unread body would otherwise be the next request.
+                // The connection closes, since a body left unread would otherwise be the next request.
                 context.Response.KeepAlive = false;
                 Send(context.Response, read.Refusal!);
                 return;
@@ -267,6 +281,24 @@ public sealed class WebServer : IDisposable
         finally
         {
             body?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Reads what is left of a refused call's body and throws it away, up to <see cref="MostDrainedBytes"/>, so that
+    /// its refusal reaches the client whole: a connection closed with bytes unread is reset, and a client still sending
+    /// meets the reset before it reads the answer. Nothing of it is kept, so it takes none of the budgets.
+    /// </summary>
+    private static async Task Drain(HttpListenerRequest request)
+    {
+        if (request.ContentLength64 > MostDrainedBytes)
+            return;
+        for (long drained = 0; drained <= MostDrainedBytes; )
+        {
+            var read = await request.InputStream.ReadAsync(Discarded);
+            if (read == 0)
+                return;
+            drained += read;
         }
     }
 
