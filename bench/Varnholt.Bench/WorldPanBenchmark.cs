@@ -23,16 +23,43 @@ internal static class WorldPanBenchmark
         await EnterAndWarm(game);
         var pan = Panner();
         report.Figure("world.pan_bytes", await BytesOverKnownGround(game, pan));
+        var (bare, crowded) = await WithoutAndWithTheCrowd(game, pan);
         // The whole headless frame of the pan, world logic and all else: an upper bound on the world's share.
-        var bare = Measure.SecondsPer(pan, runs: PanFrames);
         report.Figure("world.pan_logic_share", bare / FrameBudget);
-        // The same pan with a crowd of marches on the far side of the map, their march models made.
-        await MarchFarAway(game);
-        var crowded = Measure.SecondsPer(pan, runs: PanFrames);
-        // Against the same pan without them in this run, rather than the frame's budget, so that a cost that grew
-        // shows above the noise; and the far marches that the frames walk, which none should.
+        // Against the same pan without the far crowd in this run, rather than the frame's budget, so that a cost that
+        // grew shows above the noise; and the far marches that the frames walk, which none should.
         report.Figure("world.marches_offscreen_share", (crowded - bare) / bare);
         report.Figure("world.marches_offscreen_walked", FarMarchesWalked(pan));
+    }
+
+    /// <summary>
+    /// The seconds of a frame of the pan without the far crowd and with it, its march models made. The two take turns,
+    /// the crowd sent off and called back between them, and each side is the best of its turns, each begun on a
+    /// collected heap. Measured once each, one after the other, the two windows met whatever the machine and the
+    /// process did beside the pan at the time (another program on the core, the sandbox's answers to the map's requests
+    /// and the collections of their garbage, the crowd's models still young), and the share read from -0.1 to 0.09
+    /// between runs in which a frame kept the main thread's core as long with the crowd as without it.
+    /// </summary>
+    private static async Task<(double Bare, double Crowded)> WithoutAndWithTheCrowd(Game game, Action pan)
+    {
+        var (bare, crowded) = (double.MaxValue, double.MaxValue);
+        for (var turn = 0; turn < CrowdTurns; turn++)
+        {
+            if (turn > 0)
+                await CallTheCrowdBack(game);
+            bare = Math.Min(bare, SecondsPerFrameOnACollectedHeap(pan));
+            await MarchFarAway(game);
+            crowded = Math.Min(crowded, SecondsPerFrameOnACollectedHeap(pan));
+        }
+        return (bare, crowded);
+    }
+
+    private const int CrowdTurns = 3;
+
+    private static double SecondsPerFrameOnACollectedHeap(Action pan)
+    {
+        Measure.CollectGarbage();
+        return Measure.SecondsPer(pan, runs: PanFrames);
     }
 
     /// <summary>The most marches of the far crowd that one frame of a round of the pan walks.</summary>
@@ -88,6 +115,15 @@ internal static class WorldPanBenchmark
             );
         }
         await game.Until(() => paths.Troops.Count(troop => troop.HasModel && troop.UserId >= FarUsers) == FarMarches);
+        await game.Seconds(2);
+    }
+
+    /// <summary>Ends the far marches, as the server ends a march that its player calls back, and lets their models go.</summary>
+    private static async Task CallTheCrowdBack(Game game)
+    {
+        var paths = World.PathMgr;
+        for (var i = 0; i < FarMarches; i++)
+            paths.RemoveDispatchTroopObject(FarUsers + i, 1);
         await game.Seconds(2);
     }
 

@@ -100,11 +100,17 @@ public static class Measure
         Action Prepared(int count)
         {
             var work = prepare(count);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
+            CollectGarbage();
             return work;
         }
+    }
+
+    /// <summary>Collects what earlier work threw away, finalisers and all, so that no timing after it pays for that.</summary>
+    public static void CollectGarbage()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     private static double SecondsOf(Action work, int runs)
