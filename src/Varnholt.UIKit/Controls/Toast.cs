@@ -144,8 +144,8 @@ public sealed class Toast : Component
 
     /// <summary>
     /// Has the message look again at the end of this frame, for something that it may have to keep clear of has come
-    /// onto the screen in it: a widget shown, or a text that changed its words, such as a guide's step or a window's
-    /// title that its server's answer fills. It stands clear of them from the frame that shows them, where its own
+    /// onto the screen in it: a widget shown, a text that changed its words, such as a guide's step or a window's
+    /// title that its server's answer fills, or what a tween moved, sized or faded in. It stands clear of them from the frame that shows them, where its own
     /// looks, a few times a second, would leave it over them for some frames; a frame in which nothing came looks at
     /// nothing.
     /// </summary>

@@ -22,6 +22,19 @@ public partial class Panel
     internal Box WorldClip { get; private set; }
     internal Vector2 WorldSoftness { get; private set; }
 
+    /// <summary>
+    /// What the panel lets show now, as its next draw will cut it: its own clip within those of the panels round it.
+    /// The clip of the last draw is stale for a panel moved since, and unset for one shown in this frame.
+    /// </summary>
+    internal Box ClipNow
+    {
+        get
+        {
+            var outer = UITree.FindEnabledAbove<Panel>(Transform.Parent)?.ClipNow ?? Box.Everywhere;
+            return Clips ? outer.Intersect(WorldBox) : outer;
+        }
+    }
+
     internal void BeginGathering(Panel? outer)
     {
         gathered.Clear();

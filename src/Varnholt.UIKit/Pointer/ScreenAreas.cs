@@ -65,7 +65,7 @@ public static class ScreenAreas
         if (!IsSeen(owner.Transform))
             return;
         if (UITree.FindEnabledAbove<Panel>(owner.Transform) is { } panel)
-            world = world.Intersect(panel.WorldClip);
+            world = world.Intersect(panel.ClipNow);
         if (!world.IsEmpty && world.Size.X > 0 && world.Size.Y > 0)
             into.Add(new ScreenArea(owner, world.Transformed(toRoot), kind));
     }

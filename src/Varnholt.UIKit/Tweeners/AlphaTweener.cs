@@ -16,5 +16,7 @@ public class AlphaTweener : ValueTweener<float>
     public static AlphaTweener Begin(SceneObject target, float duration, float to, float delay = 0) =>
         Begin<AlphaTweener>(target, duration, to, delay);
 
+    private protected override bool ChangesWhereItIsSeen => true;
+
     protected override float Blend(float factor) => float.Lerp(From, To, factor);
 }

@@ -12,5 +12,7 @@ public class PositionTweener : ValueTweener<Vector3>
     public static PositionTweener Begin(SceneObject target, float duration, Vector3 to, float delay = 0) =>
         Begin<PositionTweener>(target, duration, to, delay);
 
+    private protected override bool ChangesWhereItIsSeen => true;
+
     protected override Vector3 Blend(float factor) => Vector3.Lerp(From, To, factor);
 }

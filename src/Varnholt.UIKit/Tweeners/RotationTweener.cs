@@ -12,5 +12,7 @@ public class RotationTweener : ValueTweener<Vector3>
     public static RotationTweener Begin(SceneObject target, float duration, Vector3 to, float delay = 0) =>
         Begin<RotationTweener>(target, duration, to, delay);
 
+    private protected override bool ChangesWhereItIsSeen => true;
+
     protected override Vector3 Blend(float factor) => Vector3.Lerp(From, To, factor);
 }

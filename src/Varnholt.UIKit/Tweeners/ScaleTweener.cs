@@ -24,5 +24,7 @@ public class ScaleTweener : ValueTweener<Vector3>
             Transform.Parent?.GetComponent<TableLayout>()?.RepositionSoon();
     }
 
+    private protected override bool ChangesWhereItIsSeen => true;
+
     protected override Vector3 Blend(float factor) => Vector3.Lerp(From, To, factor);
 }

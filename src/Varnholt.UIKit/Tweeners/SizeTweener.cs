@@ -14,5 +14,7 @@ public class SizeTweener : ValueTweener<Vector2>
     public static SizeTweener Begin(SceneObject target, float duration, Vector2 to, float delay = 0) =>
         Begin<SizeTweener>(target, duration, to, delay);
 
+    private protected override bool ChangesWhereItIsSeen => true;
+
     protected override Vector2 Blend(float factor) => Vector2.Lerp(From, To, factor);
 }

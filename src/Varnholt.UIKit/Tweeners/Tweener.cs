@@ -85,7 +85,14 @@ public abstract partial class Tweener : Component
     {
         var eased = TweenCurves.Evaluate(Method, Maths.Clamp01(factor));
         Apply(Curve?.Evaluate(eased) ?? eased, isFinished);
+        // What a tween moves, sizes or fades in comes where a message may stand without being shown or changing its
+        // words: a window that swells as it opens, buttons that slide back in. The message looks at the frame's end.
+        if (ChangesWhereItIsSeen)
+            Toast.LookAgain();
     }
+
+    /// <summary>Whether the value tweened is where, how large or how plainly its object is seen.</summary>
+    private protected virtual bool ChangesWhereItIsSeen => false;
 
     /// <summary>Shows the value for an eased progress, which some curves take beyond 0 and 1.</summary>
     protected abstract void Apply(float factor, bool isFinished);

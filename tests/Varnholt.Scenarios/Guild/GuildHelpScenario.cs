@@ -110,6 +110,7 @@ internal static class GuildHelpScenario
             await game.Frames(10);
         }
         await game.Tap(join);
+        await TheMessageStandsOffTheCardsTitle(game);
         await game.UntilShown($"{GuildCard}/Window/MenuBtn");
         Assert.Equal(ravens, game.Text($"{GuildCard}/Window/Title"));
         Assert.Equal("Your guild", game.Text($"{GuildCard}/Window/Own"));
@@ -121,6 +122,35 @@ internal static class GuildHelpScenario
         await game.UntilHidden("ConsortiaMenuPanel/Buttons");
         await game.Press(Key.Escape);
         await game.UntilHidden(Ranks);
+    }
+
+    /// <summary>
+    /// The card comes in late, when the server answers, and swells a little as it opens: a message that still stands
+    /// moves off its title from the first frame that shows it, not at its own next look.
+    /// </summary>
+    private static async Task TheMessageStandsOffTheCardsTitle(Game game)
+    {
+        const string title = $"{GuildCard}/Window/Title";
+        for (var settled = 0; settled < 10; await game.Frames())
+        {
+            if (!game.IsShown(title) || game.Text(title).Length == 0)
+                continue;
+            var opening = game.Find(GuildCard).GetComponentsInChildren<Tweener>().Any(tween => tween.Enabled);
+            settled = opening ? 0 : settled + 1;
+            if (!Toast.IsShown)
+                continue;
+            var letters = Letters(game.Find<Label>(title));
+            Assert.False(Toast.Shown.Overlaps(letters), $"The message at {Toast.Shown} covers the title at {letters}.");
+        }
+    }
+
+    /// <summary>Where a centred label's letters stand, in the units of the screen root.</summary>
+    private static Box Letters(Label label)
+    {
+        var root = ScreenRoot.Main!.Transform;
+        var middle = root.InverseTransformPoint(label.Transform.Position).XY;
+        var scale = label.Transform.WorldScale.XY / root.WorldScale.XY;
+        return Box.Around(middle, label.PrintedSize * scale);
     }
 
     /// <summary>The guild's fortress on the world map has an info button, which opens the same card.</summary>

@@ -414,6 +414,29 @@ public sealed class ToastTests : KitTest
         Assert.False(Toast.Shown.Overlaps(letters), $"The toast at {Toast.Shown} covers the words at {letters}.");
     }
 
+    /// <summary>
+    /// A window on a panel of its own that is made in the middle of a frame, as a card that opens when its server
+    /// answers, pushes a message off its title in that frame, before the panel has ever been drawn.
+    /// </summary>
+    [Fact]
+    public void AMessageMovesOffAWindowOnAPanelMadeInTheFrame()
+    {
+        Toast.Show(Text);
+        Step();
+        Label? title = null;
+        Add<Panel>().SceneObject.AddComponent<WordsTeller>().Tell = () =>
+        {
+            var card = Add<Panel>();
+            title = Add<Label>(card, 0, 40, width: 600, height: 40);
+            title.Text = "The Ravens of the North";
+        };
+
+        Step();
+
+        var letters = title!.DrawnBox.Transformed(Root.Transform.WorldToLocal);
+        Assert.False(Toast.Shown.Overlaps(letters), $"The toast at {Toast.Shown} covers the title at {letters}.");
+    }
+
     /// <summary>Shows the words, or gives them their text, in its first frame.</summary>
     private sealed class WordsTeller : Component
     {
@@ -423,6 +446,52 @@ public sealed class ToastTests : KitTest
         {
             Tell?.Invoke();
             Tell = null;
+        }
+    }
+
+    /// <summary>
+    /// What a tween brings under a message, with no widget shown and no text changed, pushes it aside from the first
+    /// frame in which it is seen there: buttons that slide back in, a window that swells or fades in as it opens.
+    /// </summary>
+    [Theory]
+    [InlineData("slides")]
+    [InlineData("swells")]
+    [InlineData("fades")]
+    public void WhatATweenBringsUnderAMessagePushesItAsideInEachFrame(string how)
+    {
+        var window = Add<Sprite>(screen, 0, 40, 600, 160);
+        window.Touchable = true;
+        var rest = InRoot(window);
+        switch (how)
+        {
+            case "slides":
+                window.Transform.LocalPosition = new Vector3(0, -600, 0);
+                break;
+            case "swells":
+                window.Transform.LocalScale = new Vector3(0.05f, 0.05f, 1);
+                break;
+            default:
+                window.Alpha = 0;
+                break;
+        }
+        Step();
+        Toast.Show(Text);
+        Step();
+        Assert.True(Toast.Shown.Overlaps(rest));
+        _ = how switch
+        {
+            "slides" => PositionTweener.Begin(window.SceneObject, 0.4f, new Vector3(0, 40, 0)),
+            "swells" => ScaleTweener.Begin(window.SceneObject, 0.4f, Vector3.One),
+            _ => (Tweener)AlphaTweener.Begin(window.SceneObject, 0.4f, 1),
+        };
+
+        for (var frame = 1; frame * FrameSeconds <= 0.5f; frame++)
+        {
+            Step();
+            Assert.False(
+                Toast.Shown.Overlaps(InRoot(window)),
+                $"In frame {frame} the toast at {Toast.Shown} covers what {how} in at {InRoot(window)}."
+            );
         }
     }
 
