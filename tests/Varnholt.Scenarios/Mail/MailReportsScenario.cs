@@ -133,8 +133,8 @@ internal static partial class MailReportsScenario
 
     /// <summary>
     /// The text begins with a round's header, numbered as the battle counts its rounds (the rounds in which the sides
-    /// close in tell nothing); each side's heroes are its own, and each wears one colour, in its side's list and in
-    /// every line.
+    /// close in tell nothing); each side's heroes are its own, and each wears his side's colour, in its list and in
+    /// every line, where a unit of the player's own alone would read green.
     /// </summary>
     private static void TheBattleTextReadsAsOneFight(Game game)
     {
@@ -144,6 +144,9 @@ internal static partial class MailReportsScenario
             .ToList();
         Assert.Matches(@"^Round \d+$", Varnholt.UIKit.Markup.Strip(rows[2]));
         var sides = rows.Take(2).Select(side => (Colour: side[..8], Heroes: side.Split('\n')[0])).ToList();
+        // The lists wear their side's colour, the player's side (the attackers here) the blue that the lines give his
+        // allies; only a unit of the player's own reads green, in the lines, and the lead here was a guild mate's.
+        Assert.Equal(("[008bc2]", "[FF2A00]"), (sides[0].Colour, sides[1].Colour));
         var named = new Dictionary<string, string>();
         foreach (var line in rows.Skip(2))
         {
