@@ -5,6 +5,9 @@ namespace Varnholt.Protocol;
 /// <summary>The entry points of the system's UDT library. It is C++, so they go by their mangled names.</summary>
 internal static unsafe partial class UdtNative
 {
+    public const int InternetFamily = 2;
+    public const int MessageMode = 2;
+
     public const int OptionSendBlocks = 1;
     public const int OptionReceiveBlocks = 2;
 

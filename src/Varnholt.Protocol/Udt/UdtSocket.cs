@@ -9,9 +9,6 @@ namespace Varnholt.Protocol;
 /// </summary>
 public sealed class UdtSocket : IDisposable
 {
-    private const int InternetFamily = 2;
-    private const int MessageMode = 2;
-
     /// <summary>Connections that may wait to be accepted: a battle's worth of players may all join at once.</summary>
     private const int Backlog = 1024;
     private const int UnreliableLifeMs = 100;
@@ -30,6 +27,9 @@ public sealed class UdtSocket : IDisposable
 
     /// <summary>The library's poll that wakes a listener's accept; -1 on a connected socket.</summary>
     private readonly int poll = -1;
+
+    /// <summary>The port of <see cref="UdtPorts"/> that this socket took, which it gives back as it closes; 0 if none.</summary>
+    private int heldPort;
 
     /// <summary>Whether the library's socket is closed; under <see cref="UdtNative.Gate"/>.</summary>
     private bool isClosed;
@@ -75,10 +75,10 @@ public sealed class UdtSocket : IDisposable
             throw Unusable("Cannot set a UDT socket's close up");
     }
 
-    public int LocalPort => PortFrom(UdtNative.GetName);
+    public int LocalPort => PortFrom(handle, UdtNative.GetName);
 
     /// <summary>The port of the other end; zero if this socket is not connected.</summary>
-    public int PeerPort => PortFrom(UdtNative.GetPeerName);
+    public int PeerPort => PortFrom(handle, UdtNative.GetPeerName);
 
     /// <summary>How long the library's receive waits for a message, in ms: -1, for as long as it takes.</summary>
     internal unsafe int ReceiveLimitMs
@@ -98,10 +98,16 @@ public sealed class UdtSocket : IDisposable
     /// Blocks until connected; null if the peer has not answered within UDT's three seconds. A socket that the library
     /// cannot make throws.
     /// </summary>
+    /// <remarks>
+    /// It binds a port that the process holds (<see cref="UdtPorts"/>), which no other open connection of the process
+    /// uses, so that a host in the same process tells the connections apart by their ports.
+    /// </remarks>
     public static UdtSocket? Connect(IPEndPoint peer)
     {
-        var socket = Create();
+        var local = new IPEndPoint(IPAddress.Any, UdtPorts.Lend(IPAddress.Any));
+        var socket = OnHeldPort(local.Port);
         socket.CloseAtOnce();
+        socket.Bind(local);
         var address = peer.Serialize();
         if (
             UdtNative.Connect(socket.handle, address.Buffer.Span, address.Size) >= 0
@@ -119,27 +125,63 @@ public sealed class UdtSocket : IDisposable
     /// </summary>
     /// <remarks>
     /// A listener closed on the same port keeps it in the library for some seconds more, in case a connection was on
-    /// its way; listening there again waits that out.
+    /// its way; listening there again waits that out. A listener that asks for any port takes a port that the process
+    /// holds and no socket uses (<see cref="UdtPorts"/>), passing over one that a closed listener still keeps.
     /// </remarks>
     public static UdtSocket Listen(IPEndPoint local)
     {
         var deadline = Environment.TickCount64 + ClosedListenerMs;
+        List<int> kept = [];
         while (true)
         {
-            var socket = new UdtSocket(UdtNative.Socket(InternetFamily, MessageMode, 0), receiveBlocks: false);
+            var at = new IPEndPoint(local.Address, local.Port == 0 ? UdtPorts.Lend(local.Address, kept) : Taken(local));
+            var socket = OnHeldPort(at.Port, receiveBlocks: false);
             socket.CloseAtOnce();
-            var address = local.Serialize();
-            if (
-                UdtNative.Bind(socket.handle, address.Buffer.Span, address.Size) >= 0
-                && UdtNative.Listen(socket.handle, Backlog) >= 0
-            )
+            socket.Bind(at);
+            if (UdtNative.Listen(socket.handle, Backlog) >= 0)
                 return socket;
             var error = UdtNative.LastError();
             socket.Close();
-            if (error != UdtError.EDUPLISTEN || Environment.TickCount64 > deadline)
+            if (error == UdtError.EDUPLISTEN && local.Port == 0)
+                kept.Add(at.Port);
+            else if (error != UdtError.EDUPLISTEN || Environment.TickCount64 > deadline)
                 throw new IOException($"Cannot listen on {local}: UDT error {error}.");
-            Thread.Sleep(ListenAgainMs);
+            else
+                Thread.Sleep(ListenAgainMs);
         }
+    }
+
+    private static int Taken(IPEndPoint local)
+    {
+        UdtPorts.Take(local);
+        return local.Port;
+    }
+
+    /// <summary>
+    /// A new socket that binds a port of <see cref="UdtPorts"/>, already counted as used, and gives it back as it
+    /// closes, or at once if the library will not set the socket up.
+    /// </summary>
+    private static UdtSocket OnHeldPort(int port, bool receiveBlocks = true)
+    {
+        try
+        {
+            return new UdtSocket(UdtNative.Socket(UdtNative.InternetFamily, UdtNative.MessageMode, 0), receiveBlocks)
+            {
+                heldPort = port,
+            };
+        }
+        catch (IOException)
+        {
+            UdtPorts.GiveBack(port);
+            throw;
+        }
+    }
+
+    private void Bind(IPEndPoint local)
+    {
+        var address = local.Serialize();
+        if (UdtNative.Bind(handle, address.Buffer.Span, address.Size) < 0)
+            throw Unusable($"Cannot bind a UDT socket to {local}");
     }
 
     /// <summary>Blocks until a peer connects; null once this socket is closed.</summary>
@@ -266,19 +308,20 @@ public sealed class UdtSocket : IDisposable
             if (poll >= 0)
                 _ = UdtNative.EpollRelease(poll);
             _ = UdtNative.Close(handle);
+            if (heldPort != 0)
+                UdtPorts.GiveBack(heldPort);
         }
     }
 
-    private int PortFrom(AddressGetter get)
+    /// <summary>The port of one end of a library's socket; zero if the library does not know it.</summary>
+    internal static int PortFrom(int socket, AddressGetter get)
     {
         var address = new SocketAddress(AddressFamily.InterNetwork);
         var size = address.Size;
-        if (get(handle, address.Buffer.Span, ref size) < 0)
+        if (get(socket, address.Buffer.Span, ref size) < 0)
             return 0;
         return ((IPEndPoint)new IPEndPoint(IPAddress.Any, 0).Create(address)).Port;
     }
 
-    private delegate int AddressGetter(int socket, Span<byte> address, ref int size);
-
-    private static UdtSocket Create() => new(UdtNative.Socket(InternetFamily, MessageMode, 0));
+    internal delegate int AddressGetter(int socket, Span<byte> address, ref int size);
 }

@@ -20,6 +20,9 @@ public sealed class RoomLine : IDisposable
 
     /// <summary>Each client's connection by the address that it sends from.</summary>
     private readonly Dictionary<IPEndPoint, Flow> flows = [];
+
+    /// <summary>The flows that a cut stopped, which carry nothing more.</summary>
+    private readonly List<Flow> cut = [];
     private readonly Lock gate = new();
     private bool isClosed;
 
@@ -36,11 +39,20 @@ public sealed class RoomLine : IDisposable
     public int Port { get; }
 
     /// <summary>Cuts every connection that the line carries now; the ones made later pass.</summary>
+    /// <remarks>
+    /// A client's next connection may come from the port of one that was cut, since the transport lends a closed
+    /// connection's port to the next: it passes through a flow of its own, from another port, which the room's end of
+    /// the cut connection does not take for its peer.
+    /// </remarks>
     public void Cut()
     {
         lock (gate)
+        {
             foreach (var flow in flows.Values)
                 flow.IsCut = true;
+            cut.AddRange(flows.Values);
+            flows.Clear();
+        }
     }
 
     /// <summary>The port that the room sees a client's datagrams come from; the client's own if the line never carried it.</summary>
@@ -59,6 +71,8 @@ public sealed class RoomLine : IDisposable
             isClosed = true;
             outer.Dispose();
             foreach (var flow in flows.Values)
+                flow.Dispose();
+            foreach (var flow in cut)
                 flow.Dispose();
         }
     }
