@@ -69,6 +69,21 @@ public sealed class WarInfo : Extensible
 
             [ProtoMember(7)]
             public uint Power { get; set; }
+
+            /// <summary>The side's heroes, its leader first; none for a side that holds no army, as the wilds.</summary>
+            [ProtoMember(8)]
+            public List<Hero> Heroes { get; set; } = [];
+        }
+
+        /// <summary>A hero who fights on one side, at his level.</summary>
+        [ProtoContract]
+        public sealed class Hero : Extensible
+        {
+            [ProtoMember(1)]
+            public uint HeroId { get; set; }
+
+            [ProtoMember(2)]
+            public uint Level { get; set; }
         }
     }
 }

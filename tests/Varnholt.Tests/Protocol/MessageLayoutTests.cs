@@ -195,6 +195,21 @@ public class MessageLayoutTests
         Assert.Equal((null, 0u), (reply.Data.Fields[1].Grid, reply.Data.Fields[1].FieldType));
     }
 
+    /// <summary>A war reply names each side's heroes at their levels, and a side that brings none names none.</summary>
+    [Fact]
+    public void AWarReplyNamesEachSidesHeroesAtTheirLevels()
+    {
+        const string Head = "0000 5A0A 0100000000000000";
+        // One fight: an attacker with hero 2 at level 4 and hero 1 at level 1, against "Wilds", who bring no hero.
+        const string Full = "0A17 120C 4204 0802 1004 4204 0801 1001 1A07 2205 57696C6473";
+
+        var fight = Assert.Single(Read<MSG_SLG_RESP_WAR_INFO>(Hex(Head + Full)).Data.SingleInfos);
+
+        Assert.Equal([(2u, 4u), (1u, 1u)], fight.Attacker!.Heroes.Select(hero => (hero.HeroId, hero.Level)).ToArray());
+        Assert.Equal("Wilds", fight.Defender!.PlayerName);
+        Assert.Empty(fight.Defender.Heroes);
+    }
+
     [Fact]
     public void AnArmyUpdateReadAgainIntoOneMessageKeepsNothingOfTheLast()
     {

@@ -86,6 +86,7 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
         lock (host.Realm.Gate)
         {
             var account = Newcomer(host, 2, 1);
+            account.Heroes.Single(hero => hero.Id == 2).Level = 4;
             SendToTheWolves(host, account);
 
             var war = Assert.Single(world.WarsOf(GuildWorld.GuildOf(account)).SingleInfos);
@@ -93,6 +94,9 @@ public sealed class ArmyDispatchTests : ArmySandboxTest
             Assert.Equal(100u + 40 * 4 + 120 + 60 * 3, war.Attacker!.Power);
             // The garrison: hero 2 with 20 soldiers of kind 2.
             Assert.Equal(100u + 20 * 4, war.Defender!.Power);
+            // Each side names the heroes it fights with, at their levels: the army's leader first, and the garrison's.
+            Assert.Equal([(2u, 4u), (1u, 1u)], war.Attacker.Heroes.Select(hero => (hero.HeroId, hero.Level)));
+            Assert.Equal([(2u, 3u)], war.Defender.Heroes.Select(hero => (hero.HeroId, hero.Level)));
         }
     }
 

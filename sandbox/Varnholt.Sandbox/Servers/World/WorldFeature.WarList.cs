@@ -39,10 +39,10 @@ public sealed partial class WorldFeature
             wars.SingleInfos.Add(
                 new Slg.WarInfo.SingleInfo
                 {
-                    Attacker = UnitOf(march.User, march.From, ArmyPower(ArmyOf(march))),
+                    Attacker = UnitOf(march.User, march.From, ArmyOf(march)),
                     Defender = holder is null
                         ? new Slg.WarInfo.SingleInfo.Unit { PlayerName = Wilds, Grid = Cell(march.To.Q, march.To.R) }
-                        : UnitOf(holder.User, march.To, ArmyPower(Garrison)),
+                        : UnitOf(holder.User, march.To, Garrison),
                     State = (uint)march.State,
                     BeginTime = march.Begin,
                     FinishTime = march.Arrive,
@@ -63,13 +63,22 @@ public sealed partial class WorldFeature
                 + troop.Count * (HeroRoster.Soldier(troop.Soldier)?.Power ?? 0)
             );
 
-    private Slg.WarInfo.SingleInfo.Unit UnitOf(long user, (int Q, int R) cell, uint power) =>
+    /// <summary>One side of a fight: its player, his cell, and the army he fights with, weighed and named.</summary>
+    private Slg.WarInfo.SingleInfo.Unit UnitOf(
+        long user,
+        (int Q, int R) cell,
+        (ushort Hero, byte Level, ushort Soldier, int Count)[] army
+    ) =>
         new()
         {
             UserId = user,
             PlayerName = NameOf(user),
             HeadId = (uint)(Realm.Accounts.Find(user)?.Values.GetValueOrDefault(PlayerValue.HeadId) ?? 0),
             Grid = Cell(cell.Q, cell.R),
-            Power = power,
+            Power = ArmyPower(army),
+            Heroes =
+            [
+                .. army.Select(troop => new Slg.WarInfo.SingleInfo.Hero { HeroId = troop.Hero, Level = troop.Level }),
+            ],
         };
 }

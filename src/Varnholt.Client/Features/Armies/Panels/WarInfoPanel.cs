@@ -4,7 +4,8 @@ namespace Varnholt.Client;
 
 /// <summary>
 /// The fights that the server reports on the world map: attacker and defender with their cells, portraits and
-/// powers, and a march's progress to its finish. The whole list is drawn again from each reply.
+/// powers, and a march's progress to its finish. The whole list is drawn again from each reply. A row's details name
+/// each side's heroes at their levels, as the reply gives them, or say that the side holds no army.
 /// </summary>
 public sealed class WarInfoPanel : PanelLogic
 {
@@ -15,6 +16,7 @@ public sealed class WarInfoPanel : PanelLogic
     private const int TitleText = 58441;
     private const int NoFightText = 58572;
     private const int FightingText = 62039;
+    private const int NoArmyText = 62179;
     private const int March = (int)ConsortiaLogic.E_ArmyState.March;
     private const float HeroScale = 0.65f;
     private const float Folded = 270;
@@ -24,6 +26,7 @@ public sealed class WarInfoPanel : PanelLogic
     private readonly Dictionary<int, int> m_allAllTimeList = [];
     private readonly Dictionary<int, Label> m_allPointList = [];
     private readonly Dictionary<int, UISliderEx> m_allTimeBarList = [];
+    private readonly Dictionary<int, Slg.WarInfo.SingleInfo> m_fights = [];
     private readonly List<int> m_tickKeys = [];
     private int m_selectId = -1;
     private SecondTicker m_changeTime = new();
@@ -68,6 +71,7 @@ public sealed class WarInfoPanel : PanelLogic
         m_allAllTimeList.Clear();
         m_allPointList.Clear();
         m_allTimeBarList.Clear();
+        m_fights.Clear();
         if (m_listTable is null)
             return;
         foreach (var child in m_listTable.Transform.Children.ToArray())
@@ -82,6 +86,7 @@ public sealed class WarInfoPanel : PanelLogic
     {
         var row = m_listTable!.AddCopy(Template("FightContainer"), "fighter" + Whole(index));
         m_allArmyList[index] = row.Part("ShowContainer");
+        m_fights[index] = fight;
         row.Part("RowButton").WhenClicked(() => onSelectClick(row));
         foreach (
             var (side, unit) in (ReadOnlySpan<(int, Slg.WarInfo.SingleInfo.Unit?)>)
@@ -174,25 +179,41 @@ public sealed class WarInfoPanel : PanelLogic
         block.SetActive(true);
         m_oneArmyContainer = block;
         var table = block.Transform.Part<TableLayout>("Table");
+        var fight = m_fights[index];
         for (var side = 0; side < 2; side++)
-        {
-            var info = table.AddCopy(Template("InfoContainer"), "Info" + Whole(side));
-            var toggle = info.Part("ShowSprite");
-            toggle.SceneObject.Name = "Show" + Whole(side);
-            toggle.WhenClicked(() => onShowDetailClick(toggle));
-            var grid = info.Part<GridLayout>("Grid");
-            for (var slot = 0; slot < 5; slot++)
-            {
-                var hero = grid.AddCopy(Template("HeroContainer"), "Hero" + Whole(slot));
-                hero.LocalScale = new Vector3(HeroScale);
-                hero.ShowPart("BgSprite", false);
-                hero.ShowPart("BoxHero", true);
-                GetLuaFuncHelp.InitHeroTemplate(hero.Part("BoxHero"), 1)?.Dispose();
-            }
-            grid.Reposition();
-        }
+            AddSide(table, side, side == 0 ? fight.Attacker : fight.Defender);
         table.Reposition();
         m_listTable?.Reposition();
+    }
+
+    /// <summary>
+    /// One side of the open details: its player's name and a box for each of his heroes at the level the reply gives,
+    /// or, for a side that fights with no hero (the wilds hold no army), the word that says so, and no details to
+    /// unfold.
+    /// </summary>
+    private void AddSide(TableLayout table, int side, Slg.WarInfo.SingleInfo.Unit? unit)
+    {
+        var info = table.AddCopy(Template("InfoContainer"), "Info" + Whole(side));
+        var heroes = unit?.Heroes ?? [];
+        info.Part<Label>("NameLabel").Text = unit?.PlayerName ?? "";
+        info.ShowPart("NoArmyLabel", heroes.Count == 0);
+        if (heroes.Count == 0)
+            info.SetText("NoArmyLabel", NoArmyText);
+        var toggle = info.Part("ShowSprite");
+        toggle.SceneObject.Name = "Show" + Whole(side);
+        toggle.SceneObject.SetActive(heroes.Count > 0);
+        toggle.WhenClicked(() => onShowDetailClick(toggle));
+        var grid = info.Part<GridLayout>("Grid");
+        for (var slot = 0; slot < heroes.Count; slot++)
+        {
+            var hero = grid.AddCopy(Template("HeroContainer"), "Hero" + Whole(slot));
+            hero.LocalScale = new Vector3(HeroScale);
+            hero.ShowPart("BgSprite", false);
+            hero.ShowPart("BoxHero", true);
+            var (id, level) = ((int)heroes[slot].HeroId, (int)heroes[slot].Level);
+            GetLuaFuncHelp.InitHeroTemplateByOtherPlayer(hero.Part("BoxHero"), id, 0, level)?.Dispose();
+        }
+        grid.Reposition();
     }
 
     /// <summary>The arrow at 270 degrees is folded: a tap unfolds the details, the next folds them.</summary>
@@ -227,6 +248,7 @@ public sealed class WarInfoPanel : PanelLogic
         m_frame = null;
         m_allArmyList.Clear();
         m_allShowTimeList.Clear();
+        m_fights.Clear();
         m_oneArmyContainer = null;
         live.Leave(this);
     }
