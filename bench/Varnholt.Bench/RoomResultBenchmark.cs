@@ -46,6 +46,13 @@ internal static class RoomResultBenchmark
     private static readonly TimeSpan AloneTime = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan ReplyWait = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// How often a player sends his battle's end again until its result comes, as the client's lock-step battle does.
+    /// While the room streams its frames, the transport never times out on what a player sent last: a report that the
+    /// line lost is sent again only once the room learns of the gap, from the next message.
+    /// </summary>
+    private static readonly TimeSpan ReportRepeat = TimeSpan.FromSeconds(1);
+
     [Benchmark("room")]
     private static void Run(Report report) =>
         LoneSandbox.Run(server =>
@@ -211,7 +218,7 @@ internal static class RoomResultBenchmark
         peer.NextOf(MsgRegistry.GetId(typeof(MSG_RESP_GAIN_BUILDING_RES_BATCH)));
     }
 
-    /// <summary>One plunder: asked for, joined, reported as ended at its longest, and waited for.</summary>
+    /// <summary>One plunder: asked for, joined, reported as ended at its longest (every second until it is answered), and waited for.</summary>
     private static double Plunder(int roomPort, GamePeer peer)
     {
         peer.Script(PlunderRequest, new byte[sizeof(long)]);
@@ -222,6 +229,7 @@ internal static class RoomResultBenchmark
         var over = new BATTLE_OVER { FrameNum = int.MaxValue, ucResult = 1 }.ToFrame();
         var watch = Stopwatch.StartNew();
         room.Send(over);
+        using var repeat = new Timer(_ => room.Send(over), null, ReportRepeat, ReportRepeat);
         peer.NextOf(PlunderResult);
         return watch.Elapsed.TotalSeconds;
     }
