@@ -11,7 +11,7 @@ public sealed partial class LuaState
     private readonly Dictionary<(string Text, int Arguments), int> compiledTexts = [];
 
     /// <summary>
-    /// Runs a script text and gives its first result. A placeholder <c>{0}</c> stands for that argument and
+    /// Runs a script text and gives its first result. A <c>{0}</c> in it stands for that argument and
     /// <c>'{0}'</c> for its text. Arguments are passed as values, so no content of theirs can become code.
     /// </summary>
     public LuaValue Evaluate(string text, params ReadOnlySpan<LuaValue> arguments)
@@ -38,12 +38,12 @@ public sealed partial class LuaState
     /// <summary>As <see cref="Evaluate"/>, without a result.</summary>
     public void RunText(string text, params ReadOnlySpan<LuaValue> arguments) => Evaluate(text, arguments).Discard();
 
-    private static string BindPlaceholders(string text, int arguments)
+    private static string BindArguments(string text, int arguments)
     {
         if (arguments == 0)
             return text;
         var names = string.Join(", ", Enumerable.Range(0, arguments).Select(index => $"_{index}"));
-        var body = Placeholder()
+        var body = ArgumentMark()
             .Replace(
                 text,
                 match => match.Result(match.Groups["quote"].Success ? "(TextOf(_${index}))" : "(_${index})")
@@ -52,7 +52,7 @@ public sealed partial class LuaState
     }
 
     [GeneratedRegex("""(?<quote>['"])\{(?<index>\d+)\}\k<quote>|\{(?<index>\d+)\}""")]
-    private static partial Regex Placeholder();
+    private static partial Regex ArgumentMark();
 
     private int Compile(LuaStack stack, string text, int arguments)
     {
@@ -61,7 +61,7 @@ public sealed partial class LuaState
         if (compiledTexts.Count == MostCompiledTexts)
             ForgetCompiledTexts();
 
-        stack.PushChunk(Encoding.UTF8.GetBytes(BindPlaceholders(text, arguments)), name: text);
+        stack.PushChunk(Encoding.UTF8.GetBytes(BindArguments(text, arguments)), name: text);
         return compiledTexts[(text, arguments)] = LuaApi.luaL_ref(stack.Thread, LuaApi.Registry);
     }
 

@@ -3,7 +3,7 @@ namespace Varnholt.UIKit;
 public partial class TextInput
 {
     private const float BlinkSeconds = 0.5f;
-    private const float PlaceholderAlpha = 0.5f;
+    private const float HintAlpha = 0.5f;
     private const float SelectionAlpha = 0.3f;
     private const int CaretWidth = 2;
     private const char PasswordDot = '•';
@@ -24,10 +24,10 @@ public partial class TextInput
         Label.MaxLines = IsMultiline ? 0 : 1;
         Label.BreaksAnywhere = !IsMultiline;
 
-        var showsPlaceholder = text.Length == 0 && !IsFocused;
-        Label.StateTint = Color.White.WithAlpha(showsPlaceholder ? PlaceholderAlpha : 1);
+        var showsHint = text.Length == 0 && !IsFocused;
+        Label.StateTint = Color.White.WithAlpha(showsHint ? HintAlpha : 1);
         var shown =
-            showsPlaceholder ? Placeholder
+            showsHint ? Hint
             : IsPassword ? new string(PasswordDot, text.Length)
             : text;
         hidden = IsFocused ? FirstInView(Label, shown) : 0;

@@ -19,7 +19,7 @@ public partial class TextInput : Component, IPointerHandler
     public Label? Label;
 
     /// <summary>Shown, faintly, while there is no text.</summary>
-    public string Placeholder = "";
+    public string Hint = "";
 
     /// <summary>The most characters that can be entered; 0 for any number.</summary>
     public int CharacterLimit;

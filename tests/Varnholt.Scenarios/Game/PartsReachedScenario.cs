@@ -187,24 +187,24 @@ internal static class PartsReachedScenario
         await game.Tap(BigWorldMoveFortPanel.PanelName + "/Btn_1");
 
         await game.Until(() => Proxy.FortProxy is { IsActive: true, FortTranform: not null });
-        var placeholder = Proxy.FortProxy!;
+        var standIn = Proxy.FortProxy!;
         await game.UntilShown(Caption);
         Assert.Equal("The guild's new seat", game.Text(Caption));
-        await game.Until(() => CaptionIsOver(game, placeholder));
+        await game.Until(() => CaptionIsOver(game, standIn));
         await game.Shot("fort-caption");
 
-        // Dragged, the placeholder leaves its caption aside, and takes it up again where it is let go.
-        if (!placeholder.Selected)
-            await game.Click(game.PointOf(placeholder.GetPosition()));
-        await game.Until(() => placeholder.Selected);
-        var from = game.PointOf(placeholder.GetPosition());
+        // Dragged, the stand-in leaves its caption aside, and takes it up again where it is let go.
+        if (!standIn.Selected)
+            await game.Click(game.PointOf(standIn.GetPosition()));
+        await game.Until(() => standIn.Selected);
+        var from = game.PointOf(standIn.GetPosition());
         await game.PressAt(from);
         await game.MoveTo(from + new Vector2(Screen.Height / 5f, 0), frames: 20);
         await game.Until(() => Proxy.MoveState == 2 && !game.IsShown(Caption));
         await game.Shot("fort-dragged");
         await game.Release();
         await game.UntilShown(Caption);
-        await game.Until(() => CaptionIsOver(game, placeholder));
+        await game.Until(() => CaptionIsOver(game, standIn));
 
         await game.UntilShown(Hud + "/MoveFortWdt/X");
         await game.Tap(Hud + "/MoveFortWdt/X");
@@ -212,10 +212,10 @@ internal static class PartsReachedScenario
     }
 
     /// <summary>The caption stands over the fortress's roof, where the follow menu holds it.</summary>
-    private static bool CaptionIsOver(Game game, FortInMoveProxy placeholder)
+    private static bool CaptionIsOver(Game game, FortInMoveProxy standIn)
     {
         var box = game.ScreenBox(Caption);
-        var roof = game.PointOf(placeholder.GetPosition() + Vector3.UnitY * 7);
+        var roof = game.PointOf(standIn.GetPosition() + Vector3.UnitY * 7);
         return Vector2.Distance((box.Min + box.Max) / 2, roof) < 30;
     }
 }

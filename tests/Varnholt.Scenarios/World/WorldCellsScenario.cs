@@ -32,7 +32,7 @@ internal static class WorldCellsScenario
         await game.Shot("cells");
 
         await AFortressBackInViewTakesItsLabelAgain(game, otters);
-        await TheMovePlaceholderTestsItsCellsAtEveryStartAndReply(game, server, otters);
+        await TheMoveStandInTestsItsCellsAtEveryStartAndReply(game, server, otters);
         await AConfirmedMoveTakesTheFortressOntoItsFields(game, server, otters);
         await ATapOnAFieldSelectsItWithThePulsingTile(game, server, otters);
         await ALakeIsOutlinedForTenSeconds(game, server.World, otters);
@@ -105,10 +105,10 @@ internal static class WorldCellsScenario
     }
 
     /// <summary>
-    /// The fortress-move placeholder tests what it covers when it starts, even on the same corner with the other kind,
+    /// The fortress-move stand-in tests what it covers when it starts, even on the same corner with the other kind,
     /// and again when the server's map reply changes a cell under it.
     /// </summary>
-    private static async Task TheMovePlaceholderTestsItsCellsAtEveryStartAndReply(
+    private static async Task TheMoveStandInTestsItsCellsAtEveryStartAndReply(
         Game game,
         WorldFeature server,
         WorldGuild otters
@@ -124,19 +124,19 @@ internal static class WorldCellsScenario
         );
         var middle = grid.GetGridPos((short)(q + 1), (short)(r + 1));
         proxy.StartMoveFortState(middle, E_MoveProxyType.MoveAtAllSelfField);
-        var placeholder = proxy.FortProxy!;
-        Assert.Equal(((short)q, (short)r), (placeholder.Q, placeholder.R));
-        Assert.True(placeholder.AllVectorCheck());
+        var standIn = proxy.FortProxy!;
+        Assert.Equal(((short)q, (short)r), (standIn.Q, standIn.R));
+        Assert.True(standIn.AllVectorCheck());
 
         server.HandOver(q + 1, r + 1, 0);
         await game.Until(() => grid.GetCell((short)(q + 1), (short)(r + 1))?.ConsortId == 0);
-        Assert.False(placeholder.AllVectorCheck());
-        Assert.True(placeholder.IsTileShown(4));
-        await game.Shot("move-placeholder");
+        Assert.False(standIn.AllVectorCheck());
+        Assert.True(standIn.IsTileShown(4));
+        await game.Shot("move-stand-in");
 
         proxy.StopMoveFortState();
         proxy.StartMoveFortState(middle, E_MoveProxyType.MoveAtEmptyOrSelfField);
-        Assert.True(placeholder.AllVectorCheck());
+        Assert.True(standIn.AllVectorCheck());
         proxy.StopMoveFortState();
         server.HandOver(q + 1, r + 1, otters.Id);
     }

@@ -6,7 +6,7 @@ using Varnholt.UIKit;
 namespace Varnholt.Scenarios;
 
 /// <summary>
-/// The guild's commander moves its fortress: the move panel with its conditions, the placeholder that snaps to the
+/// The guild's commander moves its fortress: the move panel with its conditions, the stand-in that snaps to the
 /// cells, marks those it may not cover and pulls the view after it, and the confirmed move that the land follows.
 /// </summary>
 internal static class WorldMoveFortScenario
@@ -29,7 +29,7 @@ internal static class WorldMoveFortScenario
         await game.Until(ConsortiaModuleForLua.IsIamConsortiaCommand);
 
         await TheConditionsShowWithTheServersAnswer(game, server, ravens);
-        await TheDraggedPlaceholderPullsTheView(game);
+        await TheDraggedStandInPullsTheView(game);
         await TheFortressMovesOntoFreedLand(game, server, ravens);
     }
 
@@ -49,19 +49,19 @@ internal static class WorldMoveFortScenario
         await game.Tap(MovePanel + "/Btn_1");
         await game.UntilHidden(MovePanel);
         await game.Until(() => Proxy.IsMovingFortMode && Proxy.FortProxy is { IsActive: true });
-        var placeholder = Proxy.FortProxy!;
-        Assert.Equal(((short)q, (short)r), (placeholder.Q, placeholder.R));
-        Assert.True(placeholder.AllVectorCheck());
+        var standIn = Proxy.FortProxy!;
+        Assert.Equal(((short)q, (short)r), (standIn.Q, standIn.R));
+        Assert.True(standIn.AllVectorCheck());
         await game.UntilShown(Hud + "/MoveFortWdt/Ok");
     }
 
-    /// <summary>Held at the edge of the view, the dragged placeholder pulls the camera after it; X ends the move.</summary>
-    private static async Task TheDraggedPlaceholderPullsTheView(Game game)
+    /// <summary>Held at the edge of the view, the dragged stand-in pulls the camera after it; X ends the move.</summary>
+    private static async Task TheDraggedStandInPullsTheView(Game game)
     {
-        var placeholder = Proxy.FortProxy!;
-        await Select(game, placeholder);
+        var standIn = Proxy.FortProxy!;
+        await Select(game, standIn);
         var look = CameraController.Instance!.GetLookAtPos();
-        await game.PressAt(ScreenOf(placeholder.GetPosition()));
+        await game.PressAt(ScreenOf(standIn.GetPosition()));
         await game.MoveTo(new Vector2(Screen.Width - 20, Screen.Height / 2f), frames: 20);
         await game.Until(() => Vector3.Distance(CameraController.Instance.GetLookAtPos(), look) > World.Grid.CellSzie);
         await game.Shot("pulled");
@@ -70,26 +70,26 @@ internal static class WorldMoveFortScenario
         // Brought back to the middle, its confirmation widget is in reach again, and its caption has come along.
         var caption = World.Hud!.FortFollowMenu!.SceneObject;
         await game.UntilShown(Hud + "/FortFollowMenu");
-        var (captionWas, fortWas) = (game.ScreenBox(caption).Center, ScreenOf(placeholder.GetPosition()));
-        await game.Drag(ScreenOf(placeholder.GetPosition()), new Vector2(Screen.Width, Screen.Height) / 2);
+        var (captionWas, fortWas) = (game.ScreenBox(caption).Center, ScreenOf(standIn.GetPosition()));
+        await game.Drag(ScreenOf(standIn.GetPosition()), new Vector2(Screen.Width, Screen.Height) / 2);
         await game.UntilShown(Hud + "/MoveFortWdt/X");
         await game.UntilShown(Hud + "/FortFollowMenu");
         await game.Frames(2);
         var (moved, followed) = (
-            ScreenOf(placeholder.GetPosition()) - fortWas,
+            ScreenOf(standIn.GetPosition()) - fortWas,
             game.ScreenBox(caption).Center - captionWas
         );
-        Assert.True(moved.Length() > 40, $"The placeholder moved only {moved} on the screen.");
+        Assert.True(moved.Length() > 40, $"The stand-in moved only {moved} on the screen.");
         Assert.True(
             Vector2.Distance(moved, followed) < moved.Length() / 5,
-            $"The placeholder moved {moved} on the screen and its caption {followed}."
+            $"The stand-in moved {moved} on the screen and its caption {followed}."
         );
         await game.Tap(Hud + "/MoveFortWdt/X");
-        await game.Until(() => !Proxy.IsMovingFortMode && !placeholder.IsActive);
+        await game.Until(() => !Proxy.IsMovingFortMode && !standIn.IsActive);
     }
 
     /// <summary>
-    /// Another guild's war frees a block beside the land. Moved there, the placeholder marks every cell on the old
+    /// Another guild's war frees a block beside the land. Moved there, the stand-in marks every cell on the old
     /// place and refuses it; back on the block it is confirmed, and the land round the new fortress closes again.
     /// </summary>
     private static async Task TheFortressMovesOntoFreedLand(Game game, WorldFeature server, WorldGuild ravens)
@@ -111,28 +111,28 @@ internal static class WorldMoveFortScenario
         Assert.Equal(3, Rows().Count);
         await game.Tap(MovePanel + "/Btn_1");
         await game.UntilHidden(MovePanel);
-        await game.Until(() => Proxy.FortProxy is { IsActive: true } placeholder && placeholder.Q == q);
-        var placeholder = Proxy.FortProxy!;
-        Assert.True(placeholder.AllVectorCheck());
+        await game.Until(() => Proxy.FortProxy is { IsActive: true } standIn && standIn.Q == q);
+        var standIn = Proxy.FortProxy!;
+        Assert.True(standIn.AllVectorCheck());
 
-        await Select(game, placeholder);
+        await Select(game, standIn);
         var oldMiddle = Middle(old.Q + 1, old.R + 1);
-        // A finger a third of a cell off the middle still sets the placeholder on the middle.
+        // A finger a third of a cell off the middle still sets the stand-in on the middle.
         var off = oldMiddle + new Vector3(grid.CellSzie / 3f, 0, -grid.CellSzie / 3f);
-        await game.Drag(ScreenOf(placeholder.GetPosition()), ScreenOf(off));
-        await game.Until(() => (placeholder.Q, placeholder.R) == ((short)old.Q, (short)old.R));
-        Assert.True(Vector3.Distance(placeholder.GetPosition(), oldMiddle) < 0.01f);
-        Assert.True(Enumerable.Range(0, 9).All(placeholder.IsTileShown));
+        await game.Drag(ScreenOf(standIn.GetPosition()), ScreenOf(off));
+        await game.Until(() => (standIn.Q, standIn.R) == ((short)old.Q, (short)old.R));
+        Assert.True(Vector3.Distance(standIn.GetPosition(), oldMiddle) < 0.01f);
+        Assert.True(Enumerable.Range(0, 9).All(standIn.IsTileShown));
         await game.Shot("marked");
         await game.UntilShown(Hud + "/MoveFortWdt/Ok");
         await game.Tap(Hud + "/MoveFortWdt/Ok");
         await game.UntilTip(NotHereText);
         Assert.True(Proxy.IsMovingFortMode);
 
-        await Select(game, placeholder);
-        await game.Drag(ScreenOf(placeholder.GetPosition()), ScreenOf(Middle(q + 1, r + 1)));
-        await game.Until(() => (placeholder.Q, placeholder.R) == ((short)q, (short)r));
-        Assert.True(placeholder.AllVectorCheck());
+        await Select(game, standIn);
+        await game.Drag(ScreenOf(standIn.GetPosition()), ScreenOf(Middle(q + 1, r + 1)));
+        await game.Until(() => (standIn.Q, standIn.R) == ((short)q, (short)r));
+        Assert.True(standIn.AllVectorCheck());
         await game.UntilShown(Hud + "/MoveFortWdt/Ok");
         await game.Tap(Hud + "/MoveFortWdt/Ok");
 
@@ -153,12 +153,12 @@ internal static class WorldMoveFortScenario
         await game.UntilShown($"{Hud}/CellInfoWdt/Field/{buttons}");
     }
 
-    /// <summary>A tap on the placeholder selects it, so that the next press drags it.</summary>
-    private static async Task Select(Game game, FortInMoveProxy placeholder)
+    /// <summary>A tap on the stand-in selects it, so that the next press drags it.</summary>
+    private static async Task Select(Game game, FortInMoveProxy standIn)
     {
-        if (!placeholder.Selected)
-            await game.Click(ScreenOf(placeholder.GetPosition()));
-        await game.Until(() => placeholder.Selected);
+        if (!standIn.Selected)
+            await game.Click(ScreenOf(standIn.GetPosition()));
+        await game.Until(() => standIn.Selected);
     }
 
     private static List<SceneObject> Rows()

@@ -205,14 +205,6 @@ public sealed class ToastTests : KitTest
         ScreenAreas.Gather(Root, areas);
         var letters = areas.Single(area => area.Kind == AreaKind.Text && area.Owner == text.SceneObject).Box;
         var (screenBox, rows) = (ScreenAreas.ScreenOf(Root), letters.Size.Y);
-        Sprite Fill(float left, float bottom, float right, float top) =>
-            Add<Sprite>(
-                screen,
-                (left + right) / 2,
-                (bottom + top) / 2,
-                (int)MathF.Ceiling(right - left) + 1,
-                (int)MathF.Ceiling(top - bottom) + 1
-            );
         var (min, max) = (screenBox.Min, screenBox.Max);
         PointerListener.Of(Fill(min.X, letters.Max.Y, max.X, max.Y));
         PointerListener.Of(Fill(min.X, min.Y, max.X, letters.Min.Y));
@@ -245,14 +237,6 @@ public sealed class ToastTests : KitTest
         // The card holds the plate with a few units to spare each way, and its figure stands in its middle.
         var card = Box.Around(new Vector2(max.X - plate.X / 2 - 20, 0), plate + new Vector2(6));
         var frame = Box.Around(new Vector2(min.X + plate.X + 20, 0), new Vector2(plate.X * 2, plate.Y * 2));
-        Sprite Fill(float left, float bottom, float right, float top) =>
-            Add<Sprite>(
-                screen,
-                (left + right) / 2,
-                (bottom + top) / 2,
-                (int)MathF.Ceiling(right - left) + 1,
-                (int)MathF.Ceiling(top - bottom) + 1
-            );
         var rows = (Bottom: MathF.Min(card.Min.Y, frame.Min.Y), Top: MathF.Max(card.Max.Y, frame.Max.Y));
         PointerListener.Of(Fill(min.X, rows.Top, max.X, max.Y));
         PointerListener.Of(Fill(min.X, min.Y, max.X, rows.Bottom));
@@ -534,4 +518,14 @@ public sealed class ToastTests : KitTest
     }
 
     private Box InRoot(Widget widget) => widget.WorldBox.Transformed(Root.Transform.WorldToLocal);
+
+    /// <summary>A sprite that covers the box between those edges, rounded out to whole units.</summary>
+    private Sprite Fill(float left, float bottom, float right, float top) =>
+        Add<Sprite>(
+            screen,
+            (left + right) / 2,
+            (bottom + top) / 2,
+            (int)MathF.Ceiling(right - left) + 1,
+            (int)MathF.Ceiling(top - bottom) + 1
+        );
 }

@@ -31,18 +31,18 @@ local function idOf(name)
     return named[name] or 0
 end
 
-local function create(spec, camp)
-    local kind = KINDS[spec.kind] or fail("there is no kind of object '" .. tostring(spec.kind) .. "'")
-    local side = spec.camp or camp or 1
-    for index = 1, spec.count or 1 do
-        local x = spec.x + (index - 1) * (spec.dx or 0)
-        local z = spec.z + (index - 1) * (spec.dz or 0)
-        local id = battle:Create(kind, spec.id, spec.level or 1, side, x, z)
+local function create(plan, camp)
+    local kind = KINDS[plan.kind] or fail("there is no kind of object '" .. tostring(plan.kind) .. "'")
+    local side = plan.camp or camp or 1
+    for index = 1, plan.count or 1 do
+        local x = plan.x + (index - 1) * (plan.dx or 0)
+        local z = plan.z + (index - 1) * (plan.dz or 0)
+        local id = battle:Create(kind, plan.id, plan.level or 1, side, x, z)
         if id ~= 0 then
             progressed = true
             fielded[side] = true
-            if spec.name then
-                named[spec.name] = id
+            if plan.name then
+                named[plan.name] = id
             end
         end
     end
@@ -79,8 +79,8 @@ function bossRelay(level)
 end
 
 function actions.create(list, camp)
-    for _, spec in ipairs(list) do
-        create(spec, camp)
+    for _, plan in ipairs(list) do
+        create(plan, camp)
     end
 end
 

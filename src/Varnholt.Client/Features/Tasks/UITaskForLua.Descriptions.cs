@@ -45,7 +45,7 @@ public static partial class UITaskForLua
     }
 
     /// <summary>
-    /// The sentence with its placeholders filled in by the row's text rule; null where the description stays as it
+    /// The sentence with its blanks filled in by the row's text rule; null where the description stays as it
     /// was, or where the scripts are asked to write it.
     /// </summary>
     private static string? Fill(TaskServerData tsd, AssetData_Task.TaskInfo row, string s)

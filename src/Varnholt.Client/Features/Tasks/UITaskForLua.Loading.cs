@@ -64,8 +64,8 @@ public static partial class UITaskForLua
             return;
         if (group.Type is >= (int)TaskType.Theme_Task and <= (int)TaskType.BindORVID_Task)
         {
-            if (Find(taskId) is { } placeholder)
-                Apply(placeholder, level, completeFlag, num);
+            if (Find(taskId) is { } row)
+                Apply(row, level, completeFlag, num);
             return;
         }
         if (group.Type != (int)TaskType.Normal_Task || !MakeRoomInChain(group, keepsHigher: true))

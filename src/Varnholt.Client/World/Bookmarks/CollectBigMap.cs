@@ -7,7 +7,7 @@ public sealed class CollectBigMap : PanelLogic
 {
     public const string PanelName = "CollectBigMapPanel";
 
-    private const int RemarkPlaceholder = 62068;
+    private const int RemarkHint = 62068;
     private const int Friend = 1;
     private const int Enemy = 2;
     private const int Other = 3;
@@ -20,7 +20,7 @@ public sealed class CollectBigMap : PanelLogic
         (3, 62070),
         (4, 62071),
         (5, 1),
-        (6, RemarkPlaceholder),
+        (6, RemarkHint),
     ];
 
     /// <summary>0 and 2 to 5 captions, 1 the cell, 6 the remark; set in the layout.</summary>
@@ -100,7 +100,7 @@ public sealed class CollectBigMap : PanelLogic
         var cell = WorldGrid.GetCell(q, r);
         var date = Util.GetTimeSpan(DateTime.Now);
         var remark = txts.Length > 6 ? txts[6]?.Text : null;
-        if (remark == LangHandle.GetText(RemarkPlaceholder, 1) || string.IsNullOrEmpty(remark))
+        if (remark == LangHandle.GetText(RemarkHint, 1) || string.IsNullOrEmpty(remark))
         {
             if (cell is null)
                 return;

@@ -12,12 +12,12 @@ public sealed class OpenCollectBigMap : PanelLogic
     public const string PanelName = "OpenCollectBigMapPanel";
 
     private const float SelectDelay = 0.5f;
-    private const int XPlaceholder = 62066;
-    private const int YPlaceholder = 62067;
+    private const int XHint = 62066;
+    private const int YHint = 62067;
     private const int BadCellText = 62075;
     private const int TitleText = 62015;
 
-    private static readonly int[] Captions = [69, 58112, XPlaceholder, YPlaceholder];
+    private static readonly int[] Captions = [69, 58112, XHint, YHint];
     private static readonly string?[] TabIcons =
     [
         "icon_mark_all",

@@ -7,7 +7,7 @@ namespace KV9;
 public sealed partial class BigWorldCell
 {
     private const float SmallestRescale = 0.01f;
-    private const string NoNamePlaceholder = "???";
+    private const string NoName = "???";
     private static readonly Vector3 BadgeOffset = new(2, 0, 2);
 
     private IconTileUI? m_NameUI;
@@ -52,7 +52,7 @@ public sealed partial class BigWorldCell
                 var name =
                     tag.Length > 0 ? "[" + tag + "] " + guild
                     : guild.Length > 0 ? guild
-                    : NoNamePlaceholder;
+                    : NoName;
                 NameTexts[(tag, guild)] = text = Markup.Escape(name);
             }
             return text;

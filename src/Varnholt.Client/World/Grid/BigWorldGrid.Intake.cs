@@ -20,7 +20,7 @@ public sealed partial class BigWorldGrid
             }
             m_bDirty = work;
         }
-        // The fortress placeholder tests its cells again on what has just arrived.
+        // The fortress's stand-in tests its cells again on what has just arrived.
         m_pModule?.Controller?.ControllerProxy?.FortProxy?.Retest();
     }
 

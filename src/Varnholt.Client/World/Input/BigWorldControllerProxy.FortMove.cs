@@ -1,6 +1,6 @@
 namespace KV9;
 
-// Fortress-move mode: the placeholder is selected by a tap, dragged with one finger and followed by the camera; the
+// Fortress-move mode: the stand-in is selected by a tap, dragged with one finger and followed by the camera; the
 // map round it is asked for again as it travels.
 public sealed partial class BigWorldControllerProxy
 {
@@ -19,7 +19,7 @@ public sealed partial class BigWorldControllerProxy
 
     public FortInMoveProxy? FortProxy => m_FortProxy;
 
-    /// <summary>0 idle, 1 pressed on the selected placeholder, 2 dragging it.</summary>
+    /// <summary>0 idle, 1 pressed on the selected stand-in, 2 dragging it.</summary>
     public byte MoveState => m_movestate;
 
     public void StartMoveFortState(short q, short r, E_MoveProxyType moveType)
@@ -66,8 +66,8 @@ public sealed partial class BigWorldControllerProxy
     }
 
     /// <summary>
-    /// A press on the placeholder becomes a drag once the finger has left the press by the drag distance, in pixels,
-    /// however slowly; from then on the placeholder follows every move. The gesture's own delta is scaled for the
+    /// A press on the stand-in becomes a drag once the finger has left the press by the drag distance, in pixels,
+    /// however slowly; from then on the stand-in follows every move. The gesture's own delta is scaled for the
     /// cameras and is not used here.
     /// </summary>
     private void MoveFortTouch(Vector2 mouse)
@@ -119,7 +119,7 @@ public sealed partial class BigWorldControllerProxy
         }
     }
 
-    /// <summary>A dragged placeholder that leaves the middle of the view pulls the camera after it.</summary>
+    /// <summary>A dragged stand-in that leaves the middle of the view pulls the camera after it.</summary>
     private void FollowDraggedFort(float fFrameTime)
     {
         m_FortProxy?.UpdateFollowMenu();

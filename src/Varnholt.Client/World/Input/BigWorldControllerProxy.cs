@@ -47,7 +47,7 @@ public sealed partial class BigWorldControllerProxy
 
     public void Init() => m_FortProxy ??= new FortInMoveProxy(game, pools, timers, anchors);
 
-    /// <summary>Leaving the map takes the fortress placeholder down with the proxy.</summary>
+    /// <summary>Leaving the map takes the fortress's stand-in down with the proxy.</summary>
     public void OnExit()
     {
         timers.RemoveTimeListener(TouchMoveTweenEnd);

@@ -1,6 +1,6 @@
 namespace KV9;
 
-/// <summary>The move kinds of the fortress placeholder: onto the guild's own land only, or also onto unowned cells.</summary>
+/// <summary>The move kinds of the fortress's stand-in: onto the guild's own land only, or also onto unowned cells.</summary>
 public enum E_MoveProxyType
 {
     MoveAtAllSelfField,
@@ -8,7 +8,7 @@ public enum E_MoveProxyType
 }
 
 /// <summary>
-/// The placeholder fortress of fortress-move mode: a base of three cells by three, the fortress model and a tile over
+/// The stand-in fortress of fortress-move mode: a base of three cells by three, the fortress model and a tile over
 /// every covered cell where the fortress may not stand. It snaps to the grid, and keeps one validity flag per cell.
 /// </summary>
 public sealed class FortInMoveProxy
@@ -44,7 +44,7 @@ public sealed class FortInMoveProxy
     private readonly PoolManager pools;
     private readonly TimeListenerManager timers;
 
-    /// <param name="anchors">The keeper of the anchored widgets, which places the follow menu over the placeholder.</param>
+    /// <param name="anchors">The keeper of the anchored widgets, which places the follow menu over the stand-in.</param>
     public FortInMoveProxy(GameInstance game, PoolManager pools, TimeListenerManager timers, GoPosi3dTo2dHelper anchors)
     {
         (this.game, this.pools, this.timers) = (game, pools, timers);
@@ -156,7 +156,7 @@ public sealed class FortInMoveProxy
 
     public void SetAndAdjustPosition(Vector3 posi) => SetAndAdjustPosition(posi, retest: false);
 
-    /// <summary>Tests the covered cells again where the placeholder stands, for fresh map data.</summary>
+    /// <summary>Tests the covered cells again where the stand-in is, for fresh map data.</summary>
     public void Retest()
     {
         if (IsActive)

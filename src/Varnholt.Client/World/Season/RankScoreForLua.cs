@@ -7,7 +7,7 @@ namespace Varnholt.Client;
 public static class RankScoreForLua
 {
     private const int LeftTimeText = 60655;
-    private const string Placeholder = "%s";
+    private const string TimeMark = "%s";
     private const byte ClockStyle = 1;
 
     public static SlgRankScoreData? RankScoreData { get; private set; }
@@ -77,5 +77,5 @@ public static class RankScoreForLua
     }
 
     public static string getLeftTimeStr(int tm) =>
-        (LangHandle.GetText(LeftTimeText) ?? "").Replace(Placeholder, UIToolsHelp.FormatTime(tm, ClockStyle));
+        (LangHandle.GetText(LeftTimeText) ?? "").Replace(TimeMark, UIToolsHelp.FormatTime(tm, ClockStyle));
 }

@@ -164,10 +164,10 @@ public sealed partial class GoPosi3dTo2dHelper
     public SceneObject SpawnHiddenGoObj() =>
         m_ListHiddenGos.TryDequeue(out var spare) && spare.IsAlive() ? spare : new SceneObject("hidden");
 
-    public void ReSpawnHiddenGoObj(SceneObject? placeholder)
+    public void ReSpawnHiddenGoObj(SceneObject? anchor)
     {
-        if (placeholder.IsAlive())
-            m_ListHiddenGos.Enqueue(placeholder);
+        if (anchor.IsAlive())
+            m_ListHiddenGos.Enqueue(anchor);
     }
 
     public HeroTopUI? CreatHeroTopUI(SceneObject? anchor, Vector3 offset) =>
