@@ -8,25 +8,35 @@ namespace Varnholt.Protocol;
 internal static class UdtClosing
 {
     /// <summary>
-    /// How long a socket that was let go may keep sending what its peer has not taken: far longer than a peer that
-    /// reads takes for what a connection holds (a full send buffer crosses the loopback in a fifth of a second), and
-    /// short enough that a peer that never reads holds nothing for long, nor the end of the process.
+    /// How long a socket that was let go may wait while its peer acknowledges nothing more: far longer than the
+    /// library's own pauses, as before it sends again to a reader that a burst filled and that has made room, and short
+    /// enough that a peer that never reads holds nothing for long, nor the end of the process.
     /// </summary>
-    public static readonly TimeSpan MostWait = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan MostStill = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// How long a socket that was let go may keep sending at most, however its peer takes it: enough for the last
+    /// messages of a connection at the pace to which the library falls after a packet lost early, some sixteen a
+    /// second, and a bound on a peer that takes a trickle, for which the end of the process would wait.
+    /// </summary>
+    public static readonly TimeSpan MostWait = TimeSpan.FromSeconds(60);
 
     /// <summary>How often the sockets that wait are looked at.</summary>
     private static readonly TimeSpan LookEvery = TimeSpan.FromMilliseconds(10);
 
-    private static readonly List<(UdtSocket Socket, long Deadline)> waiting = [];
+    private static readonly List<Closing> waiting = [];
     private static readonly object gate = new();
     private static bool isStarted;
 
-    /// <summary>Closes the socket once its peer has acknowledged all that it sent, or has gone, or the wait is over.</summary>
+    /// <summary>
+    /// Closes the socket once its peer has acknowledged all that it sent, or has gone, or has taken nothing for
+    /// <see cref="MostStill"/>, or <see cref="MostWait"/> is over.
+    /// </summary>
     public static void Add(UdtSocket socket)
     {
         lock (gate)
         {
-            waiting.Add((socket, Environment.TickCount64 + (long)MostWait.TotalMilliseconds));
+            waiting.Add(new Closing(socket, Environment.TickCount64));
             if (!isStarted)
                 new Thread(CloseWhenTaken) { Name = "UDT closing", IsBackground = true }.Start();
             isStarted = true;
@@ -58,8 +68,8 @@ internal static class UdtClosing
 
     private static void CloseWhenTaken()
     {
-        List<(UdtSocket Socket, long Deadline)> looked = [];
-        List<UdtSocket> closed = [];
+        List<Closing> looked = [];
+        List<Closing> closed = [];
         while (true)
         {
             lock (gate)
@@ -69,17 +79,15 @@ internal static class UdtClosing
                 looked.AddRange(waiting);
             }
             // Looked at outside the gate, so that a socket let go meanwhile never waits for the library's answers.
-            var now = Environment.TickCount64;
-            foreach (var (socket, deadline) in looked)
-            {
-                if (now <= deadline && socket.HasUnacknowledged)
-                    continue;
-                socket.Close();
-                closed.Add(socket);
-            }
+            foreach (var closing in looked)
+                if (closing.IsOver(Environment.TickCount64))
+                {
+                    closing.Socket.Close();
+                    closed.Add(closing);
+                }
             lock (gate)
             {
-                waiting.RemoveAll(each => closed.Contains(each.Socket));
+                waiting.RemoveAll(closed.Contains);
                 looked.Clear();
                 closed.Clear();
                 if (waiting.Count == 0)
@@ -87,6 +95,27 @@ internal static class UdtClosing
                 else
                     Monitor.Wait(gate, LookEvery);
             }
+        }
+    }
+
+    /// <summary>A socket that was let go, and when its peer last took some of what it sent; this thread's alone.</summary>
+    private sealed class Closing(UdtSocket socket, long letGoAt)
+    {
+        private readonly long letGoAt = letGoAt;
+        private long takenAt = letGoAt;
+        private int left = int.MaxValue;
+
+        public UdtSocket Socket { get; } = socket;
+
+        /// <summary>Whether the wait is over at <paramref name="now"/>, in the ticks of the system's clock.</summary>
+        public bool IsOver(long now)
+        {
+            var unacknowledged = Socket.Unacknowledged;
+            if (unacknowledged < left)
+                (left, takenAt) = (unacknowledged, now);
+            return left == 0
+                || now - takenAt > (long)MostStill.TotalMilliseconds
+                || now - letGoAt > (long)MostWait.TotalMilliseconds;
         }
     }
 }

@@ -259,7 +259,8 @@ public sealed class UdtSocket : IDisposable
 
     /// <summary>
     /// Lets the socket go, and closes it once its peer has taken what it sent (the last of a battle, its verdict), the
-    /// peer has gone, or <see cref="UdtClosing.MostWait"/> has passed; a listener closes at once.
+    /// peer has gone or taken nothing for <see cref="UdtClosing.MostStill"/>, or <see cref="UdtClosing.MostWait"/> has
+    /// passed; a listener closes at once.
     /// </summary>
     public void Dispose()
     {
@@ -279,19 +280,20 @@ public sealed class UdtSocket : IDisposable
         Close();
     }
 
-    /// <summary>Whether the socket is open and connected, with packets that its peer has not acknowledged.</summary>
-    internal unsafe bool HasUnacknowledged
+    /// <summary>The packets that the peer has not acknowledged; 0 once the socket is closed or its peer has gone.</summary>
+    internal unsafe int Unacknowledged
     {
         get
         {
             lock (UdtNative.Gate)
             {
                 if (isClosed || !UdtNative.IsRunning || UdtNative.State(handle) != UdtNative.Connected)
-                    return false;
+                    return 0;
                 int count;
                 var size = sizeof(int);
-                return UdtNative.GetOption(handle, 0, UdtNative.OptionUnacknowledged, &count, ref size) >= 0
-                    && count > 0;
+                return UdtNative.GetOption(handle, 0, UdtNative.OptionUnacknowledged, &count, ref size) < 0
+                    ? 0
+                    : Math.Max(0, count);
             }
         }
     }

@@ -16,6 +16,19 @@ public sealed class UdtClosingTests
     /// </summary>
     private const int MessagesAtTheEnd = 2_000;
 
+    /// <summary>Bytes of a message that fills ten of the library's packets.</summary>
+    private const int LargeMessage = 14_000;
+
+    /// <summary>
+    /// Large messages that a slow reader is sent: twice what the library's receive buffer of 8,192 packets holds, so
+    /// that the sender still holds about as much when it is let go, which takes the reader well over
+    /// <see cref="UdtClosing.MostStill"/> at its pace.
+    /// </summary>
+    private const int LargeMessages = 1_600;
+
+    /// <summary>How long the slow reader takes over each message while the sender waits to close.</summary>
+    private static readonly TimeSpan SlowReadEach = TimeSpan.FromMilliseconds(10);
+
     /// <summary>
     /// A socket that is let go still delivers all that it sent to a peer that reads, and closes then; one that is
     /// aborted as its peer reads nothing drops what it still holds, and its peer learns of the close all the same.
@@ -71,6 +84,36 @@ public sealed class UdtClosingTests
     }
 
     /// <summary>
+    /// A socket that is let go with more than its peer holds goes on sending while a reader that takes its time makes
+    /// room, long past <see cref="UdtClosing.MostStill"/>, and delivers all that it sent; the reader reads at its own
+    /// pace until the socket has closed, and then takes the rest at once. In a process of its own, as above.
+    /// </summary>
+    [Fact]
+    public void WhatALetGoSocketSentReachesAReaderThatTakesItsTime() => ChildProcess.Run(LetGoToASlowReader);
+
+    private static void LetGoToASlowReader()
+    {
+        using var listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
+        var connecting = Task.Run(() => UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, listener.LocalPort)));
+        using var reader = listener.Accept()!;
+        using var sender = connecting.Result!;
+        using var isLetGo = new ManualResetEventSlim();
+        var reading = ReadUntilClosed(reader, () => !isLetGo.IsSet || UdtClosing.Waiting > 0, SlowReadEach);
+        var message = new byte[LargeMessage];
+        for (var sent = 0; sent < LargeMessages; )
+            if (sender.Send(message) is var error && error == UdtError.None)
+                sent++;
+            else if (error == UdtError.EASYNCSND)
+                Thread.Sleep(1);
+            else
+                throw new IOException($"The sender failed: {error}.");
+        sender.Dispose();
+        isLetGo.Set();
+        Assert.True(reading.Wait(Patience.Long), "The reader never learnt that the sender had closed.");
+        Assert.Equal(LargeMessages, reading.Result);
+    }
+
+    /// <summary>
     /// A process that lets its socket go and ends at once, as a client that sends its last messages and quits, still
     /// delivers them: the end of the process waits for what the socket held before the library's clean-up cuts it.
     /// </summary>
@@ -102,15 +145,22 @@ public sealed class UdtClosingTests
         socket.Dispose();
     }
 
-    /// <summary>Counts the messages that arrive until the connection ends, on a thread of its own.</summary>
-    private static Task<int> ReadUntilClosed(UdtSocket reader) =>
+    /// <summary>
+    /// Counts the messages that arrive until the connection ends, on a thread of its own; after each it waits
+    /// <paramref name="wait"/> for as long as <paramref name="waitEach"/> holds.
+    /// </summary>
+    private static Task<int> ReadUntilClosed(UdtSocket reader, Func<bool>? waitEach = null, TimeSpan wait = default) =>
         Task.Factory.StartNew(
             () =>
             {
-                var buffer = new byte[Frame.MaxSize];
+                var buffer = new byte[LargeMessage];
                 var received = 0;
                 while (reader.Receive(buffer) >= 0)
+                {
                     received++;
+                    if (waitEach?.Invoke() == true)
+                        Thread.Sleep(wait);
+                }
                 return received;
             },
             CancellationToken.None,
