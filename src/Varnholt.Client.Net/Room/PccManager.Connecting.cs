@@ -37,23 +37,15 @@ public sealed partial class PccManager
     }
 
     /// <summary>Resolving and connecting both block, so they get a thread to themselves.</summary>
-    private static Task<UdtSocket?> StartAttempt(string host, int port)
-    {
-        var work = BackgroundWork.Begin();
-        return Task.Factory.StartNew(
+    private static Task<UdtSocket?> StartAttempt(string host, int port) =>
+        BackgroundWork.Run(
             () =>
             {
-                using (work)
-                {
-                    var address = Dns.GetHostAddresses(host, AddressFamily.InterNetwork).First();
-                    return UdtSocket.Connect(new IPEndPoint(address, port));
-                }
+                var address = Dns.GetHostAddresses(host, AddressFamily.InterNetwork).First();
+                return UdtSocket.Connect(new IPEndPoint(address, port));
             },
-            CancellationToken.None,
-            TaskCreationOptions.LongRunning,
-            TaskScheduler.Default
+            blocks: true
         );
-    }
 
     private IEnumerator ConnectWithRetries(Action? onConnected)
     {
