@@ -34,4 +34,32 @@ public sealed class VerdictPaymentTests : SandboxHostTest
         }
         Assert.True(SpinWait.SpinUntil(() => !Host.Game.Rooms.IsDeciding, Patience.Long));
     }
+
+    /// <summary>
+    /// A stop that comes while a verdict's write waits for the disk ends after its wait, and the write lands later; the
+    /// battle's journal, which the next start would decide it from, goes only once it has.
+    /// </summary>
+    [Fact]
+    public void AStopEndsWhileAVerdictsWriteWaitsForTheDisk()
+    {
+        var battle = RoomGuest.OpenPlunder(Host, Attacker);
+        var rooms = Host.Game.Rooms;
+        var journals = Path.Join(Host.Realm.DataFolder, "rooms");
+        rooms.PaymentWait = TimeSpan.FromMilliseconds(200);
+        using (new HeldSlot(Host.Realm.Accounts.SlotOf(Attacker)))
+        {
+            using (var room = RoomGuest.Join(Host, battle, Attacker))
+            {
+                RoomGuest.Next(room);
+                room.Send(new BATTLE_OVER { FrameNum = 1, ucResult = 1 }.ToFrame());
+                Assert.True(SpinWait.SpinUntil(() => battle.Verdict is not null, Patience.Long));
+            }
+            var stop = Task.Run(rooms.Dispose);
+            Assert.True(stop.Wait(Patience.Long), "The stop waited for the disk.");
+            Assert.True(rooms.IsDeciding);
+            Assert.Single(Directory.GetFiles(journals));
+        }
+        Assert.True(SpinWait.SpinUntil(() => !rooms.IsDeciding, Patience.Long));
+        Assert.Empty(Directory.GetFiles(journals));
+    }
 }

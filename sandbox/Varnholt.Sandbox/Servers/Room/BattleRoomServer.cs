@@ -67,6 +67,15 @@ public sealed partial class BattleRoomServer : IDisposable
     /// <summary>How long a first message may take: <see cref="FirstMessageDeadline"/>, shorter for tests of a silent line.</summary>
     internal TimeSpan FirstMessageWait { get; set; } = FirstMessageDeadline;
 
+    /// <summary>
+    /// How long a stop waits for the payment that is being written: far longer than a disk takes for a few accounts,
+    /// however busy, so that only a disk that has stopped answering meets it. On the wall's clock.
+    /// </summary>
+    internal static readonly TimeSpan PaymentLanding = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a stop waits for a payment's write: <see cref="PaymentLanding"/>, shorter for tests of a held disk.</summary>
+    internal TimeSpan PaymentWait { get; set; } = PaymentLanding;
+
     /// <summary>The connections accepted whose serving threads have not ended.</summary>
     internal int OpenConnections => Volatile.Read(ref open);
 
@@ -265,9 +274,15 @@ public sealed partial class BattleRoomServer : IDisposable
         StopTicker();
         Line?.Dispose();
         // A payment that was taken before the stop is written to its end, and its journal goes, while the data folder
-        // is still there: whoever stopped the room may take the folder away once this returns.
-        payer.Join();
-        stopPaying.Dispose();
+        // is still there: whoever stopped the room may take the folder away once this returns. A disk that holds the
+        // write for longer holds the stop no further: the battles stay journaled and are decided at the next start,
+        // which pays nothing twice to an account whose write landed meanwhile.
+        if (payer.Join(PaymentWait))
+            stopPaying.Dispose();
+        else
+            EngineLog.Warning(
+                $"The battle room stops with a payment still being written after {PaymentWait.TotalSeconds} s: its battles are decided again at the next start."
+            );
     }
 
     private void Tick(RoomBattle battle, DateTimeOffset now)
