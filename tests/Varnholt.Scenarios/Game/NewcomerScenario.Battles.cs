@@ -455,7 +455,7 @@ internal static partial class NewcomerScenario
     private static async Task SendAMarchFromTheWorldMap(Game game)
     {
         var server = WorldScenario.Feature(game);
-        var otters = server.World.Guild(GuildWorld.OtterGuild)!;
+        var otters = WorldScenario.Guild(game, GuildWorld.OtterGuild);
         await WorldScenario.EnterOnFortress(game, otters);
         Assert.Empty(ConsortiaModuleForLua.GetAllConsoritiaFormation());
         lock (game.Server.Realm.Gate)
@@ -522,7 +522,7 @@ internal static partial class NewcomerScenario
         await game.UntilShown("BigWorldMapPanel/RightUpContainer");
         Assert.NotNull(world.miniMap!.Setting!.MapObject!.GetComponent<MiniMapLand>()!.Picture);
         // Every guild is named over its fortress, however far from the newcomer's own.
-        var guilds = WorldScenario.Feature(game).World.Guilds.Count;
+        var guilds = game.Locked(() => WorldScenario.Feature(game).World.Guilds.Count);
         await game.Until(() => SharedServices.Get<Live<BigWorldMapPanel>>().Current?.ShownGuildNames == guilds);
         await game.Shot("overview");
         await game.Tap("BigWorldMapPanel/CloseBtn");

@@ -157,7 +157,7 @@ internal static partial class NewcomerScenario
     {
         var left = File.ReadAllLines(ArmiesLeft(game));
         Assert.Equal(left, ArmiesAbroad(game));
-        var otters = WorldScenario.Feature(game).World.Guild(GuildWorld.OtterGuild)!;
+        var otters = WorldScenario.Guild(game, GuildWorld.OtterGuild);
         var attacked = (otters.Fortress.Q + 4, otters.Fortress.R + 1);
         Assert.Contains(left, line => line.Contains($" {attacked} ", StringComparison.Ordinal));
 

@@ -174,7 +174,7 @@ internal static class PartsReachedScenario
         await game.LogIn(Accounts.Neighbour);
         var (server, ravens) = await WorldScenario.EnterAtFortressOf(game, GuildWorld.RavenGuild);
         await game.Until(ConsortiaModuleForLua.IsIamConsortiaCommand);
-        var (q, r) = WorldCellsScenario.OwnBlock(server.World, ravens);
+        var (q, r) = WorldCellsScenario.OwnBlock(game, server.World, ravens);
         var (cq, cr) = ((short)(q + 1), (short)(r + 1));
         World.MoveToHexCellByQR(cq, cr, 0);
         await game.Until(() => World.Grid.GetCell(cq, cr) is { Active: true });

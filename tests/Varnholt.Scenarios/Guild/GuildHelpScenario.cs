@@ -98,7 +98,7 @@ internal static class GuildHelpScenario
         await game.Tap("MainPanel/Ranking");
         await game.UntilShown($"{Ranks}/Tag{GuildList}");
         await game.Tap($"{Ranks}/Tag{GuildList}");
-        var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!.Name;
+        var ravens = WorldScenario.Guild(game, GuildWorld.RavenGuild).Name;
         var row = -1;
         await game.Until(() => (row = RowOf(game, ravens)) >= 0);
         // The row may lie under the player's own at the foot of the list, until the list is scrolled.
@@ -156,7 +156,7 @@ internal static class GuildHelpScenario
     /// <summary>The guild's fortress on the world map has an info button, which opens the same card.</summary>
     private static async Task TheFortressOpensTheCard(Game game)
     {
-        var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!;
+        var ravens = WorldScenario.Guild(game, GuildWorld.RavenGuild);
         await WorldScenario.EnterOnFortress(game, ravens);
         var fortress = WorldScenario
             .CellsInView()

@@ -65,7 +65,7 @@ internal static class GuildDispatchScenario
     private static async Task AnAttackTakesAFieldOfNoGuild(Game game, WorldFeature server)
     {
         game.Server.Advance(TimeSpan.FromSeconds(61));
-        await game.Until(() => Me(game).Heroes.Find(hero => hero.Id == FreeHero)!.ConscriptNum == 0);
+        await game.Until(() => ConscriptsOf(game, FreeHero) == 0);
         BigWorldCell free;
         lock (game.Server.Realm.Gate)
             free = WorldScenario
@@ -82,8 +82,10 @@ internal static class GuildDispatchScenario
         await game.Tap(Dispatch + "/InfoPanel/AddBtn");
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");
-        await game.Until(() => server.World.MarchOf(Accounts.Neighbour, FreeHero) is { State: MarchState.Moving });
-        var march = server.World.MarchOf(Accounts.Neighbour, FreeHero)!;
+        await game.Until(() =>
+            WorldScenario.MarchOf(game, Accounts.Neighbour, FreeHero) is { State: MarchState.Moving }
+        );
+        var march = WorldScenario.MarchOf(game, Accounts.Neighbour, FreeHero)!;
         game.Server.Advance(TimeSpan.FromSeconds(march.Arrive - game.Server.Realm.Now + 1));
         await game.Until(() => World.Grid.GetCell(free.q, free.r)?.MainDB?.ConsortiaID == GuildWorld.RavenGuild);
         lock (game.Server.Realm.Gate)
@@ -91,6 +93,11 @@ internal static class GuildDispatchScenario
     }
 
     private static Account Me(Game game) => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
+
+    private static long MovePoints(Game game) => game.Locked(() => Me(game).Values[PlayerValue.MovePoints]);
+
+    private static uint ConscriptsOf(Game game, ushort hero) =>
+        game.Locked(() => Me(game).Heroes.Find(each => each.Id == hero)!.ConscriptNum);
 
     /// <summary>The fields that the player's guild hall allows him, as the HUD's counter reads them.</summary>
     private static int FieldLimit() =>
@@ -191,7 +198,7 @@ internal static class GuildDispatchScenario
         (int Q, int R) target
     )
     {
-        var points = Me(game).Values[PlayerValue.MovePoints];
+        var points = MovePoints(game);
         await game.Tap(Dispatch + "/InfoPanel/AddBtn");
         // The player holds as many fields as his hall allows: the attack is asked about, and goes when confirmed.
         await game.UntilShown("AlertPanel/Confirm");
@@ -199,10 +206,10 @@ internal static class GuildDispatchScenario
         await game.Tap("AlertPanel/Confirm");
         await game.UntilHidden(Dispatch);
         await game.Until(() =>
-            server.World.MarchOf(Accounts.Neighbour, FreeHero) is { State: MarchState.Moving } march
+            WorldScenario.MarchOf(game, Accounts.Neighbour, FreeHero) is { State: MarchState.Moving } march
             && march.To == target
         );
-        Assert.True(Me(game).Values[PlayerValue.MovePoints] < points);
+        Assert.True(MovePoints(game) < points);
         await game.Until(() => ArmyDispatch.Army(FreeArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.March });
 
         Panel.CellInfoActive(false, null, false);
@@ -230,8 +237,8 @@ internal static class GuildDispatchScenario
         await game.UntilShown(row + "/BackBtnSprite");
         await game.Tap(row + "/BackBtnSprite");
         await game.Tap("AlertPanel/Confirm");
-        await game.Until(() => server.World.MarchOf(Accounts.Neighbour, FreeHero) is { State: MarchState.Back });
-        var back = server.World.MarchOf(Accounts.Neighbour, FreeHero)!;
+        await game.Until(() => WorldScenario.MarchOf(game, Accounts.Neighbour, FreeHero) is { State: MarchState.Back });
+        var back = WorldScenario.MarchOf(game, Accounts.Neighbour, FreeHero)!;
         await game.UntilShown($"{Abroad}/army_{FreeArmy}_{back.To.Q}_{back.To.R}");
         game.Server.Advance(TimeSpan.FromSeconds(back.Arrive - game.Server.Realm.Now + 1));
         await game.Until(() => ArmyDispatch.Army(FreeArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.Free });
@@ -264,7 +271,7 @@ internal static class GuildDispatchScenario
         await game.Until(() => !game.IsShown(Refill + "/ResSprite0/add_0"));
         await game.Tap(Refill + "/MatterPanel/AddBtn");
         await game.UntilHidden(Refill);
-        await game.Until(() => Me(game).Heroes.Find(hero => hero.Id == FreeHero)!.ConscriptNum == 30);
+        await game.Until(() => ConscriptsOf(game, FreeHero) == 30);
         await game.Until(() =>
             game.Text(Dispatch + "/InfoPanel/StateLabel")
                 .StartsWith(LangHandle.GetText(62044)!, StringComparison.Ordinal)
@@ -334,10 +341,10 @@ internal static class GuildDispatchScenario
         await game.UntilHidden(Garrison);
         var to = (first.q, first.r);
         await game.Until(() =>
-            server.World.MarchOf(Accounts.Neighbour, StationedHero) is { State: MarchState.Moving } march
+            WorldScenario.MarchOf(game, Accounts.Neighbour, StationedHero) is { State: MarchState.Moving } march
             && march.To == to
         );
-        var walk = server.World.MarchOf(Accounts.Neighbour, StationedHero)!;
+        var walk = WorldScenario.MarchOf(game, Accounts.Neighbour, StationedHero)!;
         game.Server.Advance(TimeSpan.FromSeconds(walk.Arrive - game.Server.Realm.Now + 1));
         await game.Until(() =>
             ArmyDispatch.Army(StationedArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.Garrison } army
@@ -351,7 +358,7 @@ internal static class GuildDispatchScenario
         await game.Tap($"{Hud}/CellInfoWdt/Field/HoldSelfWdt/SetBtn");
         await game.UntilShown($"{Garrison}/army_{StationedArmy}");
         // A paid quick march confirmed with no army chosen, as after an update cleared the choice, sends nothing.
-        var marches = server.World.Marches.Count(march => march.User == Accounts.Neighbour);
+        var marches = game.Locked(() => server.World.Marches.Count(march => march.User == Accounts.Neighbour));
         // The panel itself holds the request back: the server would refuse an army that does not exist as well.
         var sent = KV9ServerConnection.CurrentSocket!.BytesSent;
         ConsortiaModuleForLua.ConsortiaQuickDis();
@@ -359,7 +366,7 @@ internal static class GuildDispatchScenario
         await game.UntilTip(ChooseText);
         Assert.True(game.IsShown(Garrison));
         await game.Frames(10);
-        Assert.Equal(marches, server.World.Marches.Count(march => march.User == Accounts.Neighbour));
+        Assert.Equal(marches, game.Locked(() => server.World.Marches.Count(march => march.User == Accounts.Neighbour)));
         Assert.True(server.HandOver(second.q, second.r, GuildWorld.WolfGuild));
         await game.UntilHidden(Garrison);
     }

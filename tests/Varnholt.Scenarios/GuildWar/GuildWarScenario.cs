@@ -52,9 +52,9 @@ internal static class GuildWarScenario
 
         // A pan asks for the map, whose answer tells the army again while it fights: no level-up yet.
         var requests = WorldScenario.Feature(game).MapRequests;
-        var before = requests.Count;
+        var before = game.Locked(() => requests.Count);
         await game.Drag(Screen.Size / 2, Screen.Size / 2 + new Vector2(120, 0));
-        await game.Until(() => requests.Count > before);
+        await game.Until(() => game.Locked(() => requests.Count) > before);
         Assert.True(Wars.HasBattle((short)field.Q, (short)field.R));
 
         // Far out, no figures are shown.

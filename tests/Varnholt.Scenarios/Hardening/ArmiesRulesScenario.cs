@@ -30,7 +30,7 @@ internal static class ArmiesRulesScenario
         await IsRefused(game, server, tested, SoldierlessHero, NoSoldiersText, "no-soldiers");
 
         // A client that skips its own check is refused by the server.
-        var points = Me(game).Values[PlayerValue.MovePoints];
+        var points = game.Locked(() => Me(game).Values[PlayerValue.MovePoints]);
         ArmyDispatch.Send(target.Q, target.R, tested, 0, AttackCode);
         await game.UntilTip(ServerNoSoldiersText);
         lock (game.Server.Realm.Gate)
@@ -50,7 +50,7 @@ internal static class ArmiesRulesScenario
         var (server, target, tested) = await OpenDispatchBesideTheLand(game, WoundedHero);
         // The panel says why: the hero keeps twenty-five of his soldiers, but is being healed.
         await IsRefused(game, server, tested, WoundedHero, HealingText, "wounded");
-        var points = Me(game).Values[PlayerValue.MovePoints];
+        var points = game.Locked(() => Me(game).Values[PlayerValue.MovePoints]);
 
         // Whatever the panel lets through, the server sends no wounded hero out.
         ArmyDispatch.Send(target.Q, target.R, tested, 0, AttackCode);
@@ -110,7 +110,7 @@ internal static class ArmiesRulesScenario
         await game.Tap(row + "/DelBtn");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown(row + "/NumSlider");
-        await game.Until(() => Me(game).Heroes.Find(each => each.Id == hero)!.ConscriptNum == 0);
+        await game.Until(() => game.Locked(() => Me(game).Heroes.Find(each => each.Id == hero)!.ConscriptNum) == 0);
         await game.Tap("ArmyEditPanel/CloseBtn");
         await game.UntilShown($"{list}/army_{army}/EditBtn");
         await game.Tap(list + "/CloseBtn");
@@ -120,7 +120,7 @@ internal static class ArmiesRulesScenario
 
     private static async Task IsRefused(Game game, WorldFeature server, int army, ushort hero, int tip, string shot)
     {
-        var points = Me(game).Values[PlayerValue.MovePoints];
+        var points = game.Locked(() => Me(game).Values[PlayerValue.MovePoints]);
         await DispatchSteps.Send(game, army);
         await game.UntilTip(tip);
         await game.Shot(shot);
@@ -137,12 +137,12 @@ internal static class ArmiesRulesScenario
         var reports = Reports(game);
         await DispatchSteps.Send(game, SwordsmenArmy);
         await game.Until(() =>
-            server.World.MarchOf(Accounts.Neighbour, SwordsmenHero) is { State: MarchState.Moving } march
+            WorldScenario.MarchOf(game, Accounts.Neighbour, SwordsmenHero) is { State: MarchState.Moving } march
             && march.To == target
         );
-        var arrive = server.World.MarchOf(Accounts.Neighbour, SwordsmenHero)!.Arrive;
+        var arrive = WorldScenario.MarchOf(game, Accounts.Neighbour, SwordsmenHero)!.Arrive;
         game.Server.Advance(TimeSpan.FromSeconds(arrive - game.Server.Realm.Now + 1));
-        await game.Until(() => server.WarCells.Contains(target));
+        await game.Until(() => game.Locked(() => server.WarCells.Contains(target)));
         await game.Shot("war");
         game.Server.Advance(TimeSpan.FromSeconds(WorldFeature.WarSeconds + 1));
         await game.Until(() => Reports(game) > reports);
@@ -153,8 +153,8 @@ internal static class ArmiesRulesScenario
             var mail = Me(game).Mails.Last(mail => mail.Type == MailFeature.GuildBattleType);
             report = ProtoBuf.Serializer.Deserialize<MailSlgConsortia>(new MemoryStream(mail.Body));
         }
-        var swordsmen = Me(game).Heroes.Find(hero => hero.Id == SwordsmenHero)!;
+        var soldiers = game.Locked(() => Me(game).Heroes.Find(hero => hero.Id == SwordsmenHero)!.SoldierNum);
         Assert.Equal(1, report.AttackHeroNum);
-        Assert.Equal((int)swordsmen.SoldierNum, report.AttackSoldierForce);
+        Assert.Equal((int)soldiers, report.AttackSoldierForce);
     }
 }

@@ -81,7 +81,7 @@ internal static partial class KillMarchesScenario
     private static async Task BringTheArmyHome(Game game, WorldFeature server)
     {
         Assert.True(server.Recall(Accounts.Neighbour, FreeHero));
-        var back = server.World.MarchOf(Accounts.Neighbour, FreeHero)!;
+        var back = WorldScenario.MarchOf(game, Accounts.Neighbour, FreeHero)!;
         game.Server.Advance(TimeSpan.FromSeconds(back.Arrive - game.Server.Realm.Now + 1));
         await game.Until(() => ArmyDispatch.Army(FreeArmy) is { u8State: (int)ConsortiaLogic.E_ArmyState.Free });
     }

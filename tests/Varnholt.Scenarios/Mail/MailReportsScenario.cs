@@ -26,7 +26,10 @@ internal static partial class MailReportsScenario
         Assert.Equal(8, game.Find($"{Box}/DamageContainer/Grid").Transform.ChildCount);
         // The veteran, in no guild now, fought for the wolves against a member of the ravens: guilds of the map.
         var world = WorldScenario.Feature(game);
-        var (wolves, ravens) = (world.World.Guild(GuildWorld.WolfGuild)!, world.World.Guild(GuildWorld.RavenGuild)!);
+        var (wolves, ravens) = (
+            WorldScenario.Guild(game, GuildWorld.WolfGuild),
+            WorldScenario.Guild(game, GuildWorld.RavenGuild)
+        );
         Assert.Equal(world.NameOf(ravens.Members[1]), game.Text($"{Box}/HeadContainer/ObjectContainer/NameLabel"));
         Assert.Equal(
             $"[{wolves.ShortName}]{wolves.Name}",

@@ -325,8 +325,7 @@ internal static class MailScenario
         Assert.Equal(mails.Count, mailbox.Count_NeedReadNum);
         await game.Until(() => game.Text("MainPanel/Mail/Hint/Label") == mails.Count.ToString());
 
-        var world = WorldScenario.Feature(game).World;
-        var otters = world.Guild(GuildWorld.OtterGuild)!;
+        var otters = WorldScenario.Guild(game, GuildWorld.OtterGuild);
         await OpenTheBox(game);
         // He has raided no one, and no one him: the battle reports' tab says so rather than stand empty.
         await game.Tap("UIMailBoxPanel/TagPage_1/Tag3");
@@ -348,13 +347,14 @@ internal static class MailScenario
         Assert.NotEqual(newcomer, war.AttackUserId);
         Assert.Contains(war.AttackUserId, otters.Members);
         Assert.Equal(mails.Max(mail => mail.Time), mails.Single(mail => mail.Type == MailFeature.GuildBattleType).Time);
-        var enemy = world.Guild(war.DefendConsortiaId);
+        var enemy = game.Locked(() => WorldScenario.Feature(game).World.Guild(war.DefendConsortiaId));
         Assert.NotNull(enemy);
         Assert.Equal(enemy.Name, war.DefendConsortiaName);
         Assert.True(
             GuildWorld.OnMap(enemy.Fortress.Q, enemy.Fortress.R),
             $"{enemy.Name} holds no fortress on the map."
         );
+        var world = WorldScenario.Feature(game).World;
         lock (game.Server.Realm.Gate)
             Assert.Equal(enemy.Id, world.Held[GuildWorld.Key(war.DefendUserX, war.DefendUserY)].Guild);
         await game.Until(() => game.ShowsText(otters.Name) && game.ShowsText(enemy.Name));

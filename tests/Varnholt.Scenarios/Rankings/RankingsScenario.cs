@@ -73,8 +73,8 @@ internal static class RankingsScenario
         await game.UntilShown($"{Ranks}/Item0/JionBtn");
         // The guilds ranked are those of the world map, and a guild's button opens its card.
         var guild = game.Text($"{Ranks}/Item0/Guild_Label");
-        var world = WorldScenario.Feature(game).World;
-        Assert.Contains(world.Guilds, ranked => ranked.Name == guild);
+        var guilds = game.Locked(() => WorldScenario.Feature(game).World.Guilds.ToArray());
+        Assert.Contains(guilds, ranked => ranked.Name == guild);
         // The podium bears each guild's banner, as the guild's row in the list does; the first three differ.
         var places = Enumerable.Range(0, 3).ToArray();
         var podium = places.Select(place => game.Find<Sprite>($"{Ranks}/Head_sp{place + 1}/Banner").Image).ToArray();
@@ -84,7 +84,7 @@ internal static class RankingsScenario
         await game.Tap($"{Ranks}/Item0/JionBtn");
         await game.UntilShown(GuildCard);
         Assert.Equal(guild, game.Text($"{GuildCard}/Window/Title"));
-        var fortress = world.Guilds.First(ranked => ranked.Name == guild).Fortress;
+        var fortress = guilds.First(ranked => ranked.Name == guild).Fortress;
         Assert.Equal($"Fortress at {fortress.Q}, {fortress.R}", game.Text($"{GuildCard}/Window/Fortress/Label"));
         // The veteran keeps to himself: another guild's card leads to no menu.
         Assert.False(game.IsShown($"{GuildCard}/Window/MenuBtn"));

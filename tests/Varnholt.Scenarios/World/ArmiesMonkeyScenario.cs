@@ -129,20 +129,17 @@ internal static class ArmiesMonkeyScenario
 
     private static async Task TheClientAgreesWithTheServer(Game game)
     {
-        var account = game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
+        var account = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!);
         // The last answers may still be on their way.
         await game.Seconds(2);
-        await game.Until(() => Agrees(account, out _), seconds: 30);
-        Assert.True(Agrees(account, out var difference), difference);
+        await game.Until(() => Agrees(game, account, out _), seconds: 30);
+        Assert.True(Agrees(game, account, out var difference), difference);
     }
 
-    private static bool Agrees(Account account, out string difference)
+    private static bool Agrees(Game game, Account account, out string difference)
     {
         var client = ConsortiaModuleForLua.GetAllConsoritiaFormation();
-        List<Army> server;
-        List<HeroRecord> heroes;
-        lock (account)
-            (server, heroes) = ([.. account.Armies], [.. account.Heroes]);
+        var (server, heroes) = game.Locked(() => (account.Armies.ToList(), account.Heroes.ToList()));
         difference = "";
         if (client.Count != server.Count)
         {

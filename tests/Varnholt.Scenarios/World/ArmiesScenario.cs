@@ -19,17 +19,17 @@ internal static class ArmiesScenario
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterWorld(game);
         // The map has answered, and has handed the player no army.
-        await game.Until(() => WorldScenario.Feature(game).MapRequests.Count > 0);
+        await game.Until(() => game.Locked(() => WorldScenario.Feature(game).MapRequests.Count) > 0);
         lock (game.Server.Realm.Gate)
             Assert.Empty(Me(game).Armies);
-        await ArmySteps.GuardAndMine(game, WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!);
+        await ArmySteps.GuardAndMine(game, WorldScenario.Guild(game, GuildWorld.RavenGuild));
         // The player has the two armies that he formed, and no other.
         Assert.Equal(
             [
                 [1],
                 [2],
             ],
-            Me(game).Armies.Select(army => army.Heroes.ToArray())
+            game.Locked(() => Me(game).Armies.Select(army => army.Heroes.ToArray()).ToArray())
         );
         await game.Until(() =>
             ConsortiaModuleForLua.GetAllConsoritiaFormation() is [{ u8State: > 0 }, { u8State: > 0 }]
@@ -68,7 +68,7 @@ internal static class ArmiesScenario
         await game.Type(List + "/NameInputField", "Vanguard");
         await game.Tap(List + "/SaveBtn");
         await game.Until(() => game.Text(List + "/army_0/TitleLabel") == "Vanguard");
-        Assert.Equal("Vanguard", Me(game).Armies[0].Name);
+        Assert.Equal("Vanguard", game.Locked(() => Me(game).Armies[0].Name));
 
         // The button that opens the army's formation wears a formation, not the map of the world map's buttons.
         Assert.Equal("formation", game.Find<Sprite>(List + "/army_0/SiteBtn/Icon").Image);
@@ -133,7 +133,7 @@ internal static class ArmiesScenario
         var row = Editor + $"/army_{FreeHero}_0_1";
         await game.Tap(row + "/AddBtn");
         await game.UntilShown(row + "/TimeBar");
-        Assert.Equal([FreeHero], Me(game).Armies[2].Heroes);
+        Assert.Equal([FreeHero], game.Locked(() => Me(game).Armies[2].Heroes.ToArray()));
         Assert.Equal(10u, Hero(game, FreeHero).ConscriptNum);
         await game.Shot("conscripting");
 
@@ -152,7 +152,8 @@ internal static class ArmiesScenario
         await game.Until(() => game.Text(row + "/NumLabel/Num") == "10");
     }
 
-    private static HeroRecord Hero(Game game, ushort id) => Me(game).Heroes.Find(hero => hero.Id == id)!;
+    private static HeroRecord Hero(Game game, ushort id) =>
+        game.Locked(() => Me(game).Heroes.Find(hero => hero.Id == id)!);
 
     /// <summary>The switch is kept for the account: the editor opened again still limits the sliders by the points.</summary>
     private static async Task TheReserveSwitchCapsTheSlidersWhenOpenedAgain(Game game)

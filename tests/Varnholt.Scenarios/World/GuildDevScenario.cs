@@ -111,12 +111,12 @@ internal static class GuildDevScenario
         Assert.DoesNotContain(picks, name => inArmies.Exists(hero => name == "hero_" + hero));
         await game.Frames(3);
         await game.Shot("create-army");
-        var before = Me(game).Armies.Count;
+        var before = game.Locked(() => Me(game).Armies.Count);
         await game.Tap(panel + "/SelectContainer/Grid/" + picks[0]);
         await game.UntilShown(panel + "/InfoContainer/HeroContainer");
         // A hero that brings no soldiers waits for a kind and a count; one that brings them joins at once.
         if (game.IsShown(panel + "/InfoContainer/NumSprite"))
-            await game.Until(() => Me(game).Armies.Count == before + 1);
+            await game.Until(() => game.Locked(() => Me(game).Armies.Count) == before + 1);
         else
         {
             await game.Tap(panel + "/InfoContainer/SoldierContainer");
@@ -124,10 +124,12 @@ internal static class GuildDevScenario
             await game.Tap(panel + "/SelectContainer/Grid/soldier_1");
             await game.UntilShown(panel + "/InfoContainer/ComBtn");
             await game.Tap(panel + "/InfoContainer/ComBtn");
-            await game.Until(() => Me(game).Armies.Count == before + 1);
+            await game.Until(() => game.Locked(() => Me(game).Armies.Count) == before + 1);
             // The conscription that waited for the hero to stand in the army goes out once he does.
             var chosen = ushort.Parse(picks[0]["hero_".Length..], CultureInfo.InvariantCulture);
-            await game.Until(() => Me(game).Heroes.Find(hero => hero.Id == chosen) is { ConscriptNum: > 0 });
+            await game.Until(() =>
+                game.Locked(() => Me(game).Heroes.Find(hero => hero.Id == chosen)?.ConscriptNum) > 0
+            );
         }
         // The rows redraw: the new army holds the hero, and a row to form the next one follows it.
         await game.UntilShown(panel + $"/army_{before}/hero_{before}_{picks[0]["hero_".Length..]}");

@@ -17,7 +17,7 @@ internal static class GuildPanelsScenario
     {
         await game.LogIn(Accounts.Neighbour);
         await WorldScenario.EnterWorld(game);
-        await ArmySteps.GuardAndMine(game, WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!);
+        await ArmySteps.GuardAndMine(game, WorldScenario.Guild(game, GuildWorld.RavenGuild));
         await WorldScenario.TheCountersKeepWithinTheirLimits(game);
         await TheWarPanelsMarchBarMoves(game);
         await game.Tap("BigWorldMainPanel/ResTemplate7");
@@ -78,7 +78,7 @@ internal static class GuildPanelsScenario
     {
         const string panel = "ConsortiaDailyPanel";
         const string dot = GuildDot;
-        var tasks = Me(game).GuildTasks;
+        var tasks = game.Locked(() => Me(game).GuildTasks);
         // The guild button's dot counts the rewards waiting, and follows the claims.
         var waiting = ConsortiaTaskForLua.GetRedNum();
         Assert.True(waiting >= 2);
@@ -104,12 +104,12 @@ internal static class GuildPanelsScenario
 
         await game.Tap(panel + "/WeekItem1");
         await game.UntilShown("TipFunctionPanel/Beside");
-        Assert.Equal(0, tasks.WeekClaimed);
+        Assert.Equal(0, game.Locked(() => tasks.WeekClaimed));
         await game.Tap("TipFunctionPanel/Dismiss");
         await game.UntilHidden("TipFunctionPanel/Beside");
 
         await game.Tap(panel + "/Task1/Level0/Icon");
-        await game.Until(() => tasks.Claimed.GetValueOrDefault(1) == 1);
+        await game.Until(() => game.Locked(() => tasks.Claimed.GetValueOrDefault(1)) == 1);
         await game.UntilShown(panel + "/Task1/Level0/gou_sp");
         await game.Until(() => ConsortiaTaskForLua.m_pcontrol!.WeekItems[0].CanGet);
         await game.UntilHidden("TipFunctionPanel/Reward");
@@ -117,7 +117,7 @@ internal static class GuildPanelsScenario
         // first box, reached already, and the second, which the other task's two levels reach.
         Assert.True(FinishedUnclaimed(game) > 0);
         await game.Tap(panel + "/ClaimAll");
-        await game.Until(() => tasks.WeekClaimed == 0b11 && FinishedUnclaimed(game) == 0);
+        await game.Until(() => game.Locked(() => tasks.WeekClaimed) == 0b11 && FinishedUnclaimed(game) == 0);
         await game.UntilShown(panel + "/WeekItem2/HadGetSprite");
         await game.UntilShown(panel + "/WeekItem1/HadGetSprite");
         await game.UntilHidden("TipFunctionPanel/Reward");
@@ -129,11 +129,7 @@ internal static class GuildPanelsScenario
         await game.Until(() => left > 0 ? game.Text(dot + "/Label") == Count(left) : !game.IsShown(dot));
     }
 
-    private static int FinishedUnclaimed(Game game)
-    {
-        lock (game.Server.Realm.Gate)
-            return FinishedUnclaimed(Me(game));
-    }
+    private static int FinishedUnclaimed(Game game) => game.Locked(() => FinishedUnclaimed(Me(game)));
 
     /// <summary>The task levels that the server has as reached and not claimed.</summary>
     internal static int FinishedUnclaimed(Account account)
@@ -288,7 +284,7 @@ internal static class GuildPanelsScenario
         Assert.Equal("Join the guild", game.Text("ConsortiaMenuPanel/QuitBtn/Label"));
         await game.Tap("ConsortiaMenuPanel/QuitBtn");
         await game.Until(() => ConsortiaModuleForLua.consortiaId == GuildWorld.RavenGuild);
-        var (q, r) = World(game).World.Guild(GuildWorld.RavenGuild)!.Fortress;
+        var (q, r) = WorldScenario.Guild(game, GuildWorld.RavenGuild).Fortress;
         await game.Until(() => (world.Database.FortX, world.Database.FortY) == (q, r));
         await game.Until(() => game.IsShown(message) && Newest(game, message) == "You have joined the guild.");
         Assert.Equal(GuildWorld.CommanderJob, ConsortiaModuleForLua.consortiaJob);
@@ -352,7 +348,7 @@ internal static class GuildPanelsScenario
     private static async Task TheFieldsAreListedWithTheirTotals(Game game)
     {
         await game.Until(() => game.TryFind(Fields + "/ListPanel/Grid") is { } grid && grid.Transform.ChildCount > 0);
-        var held = World(game).HeldBy(Accounts.Neighbour, game.Server.Realm.Now).Count;
+        var held = game.Locked(() => World(game).HeldBy(Accounts.Neighbour, game.Server.Realm.Now).Count);
         await game.Until(() => Rows(game) == held);
         Assert.StartsWith(held + "/", game.Text(Fields + "/NumLabel1"));
         Assert.StartsWith("+", game.Text(Fields + "/ResSprite0/AddLabel"));

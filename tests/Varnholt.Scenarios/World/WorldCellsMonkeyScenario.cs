@@ -54,9 +54,9 @@ internal static class WorldCellsMonkeyScenario
         }
         // Marches that the jump of the clock ended stop once their own time has run on the screen too.
         game.Server.Advance(TimeSpan.FromMinutes(10));
-        for (var wait = 0; wait < 150 && LeftBehind(server) != ""; wait++)
+        for (var wait = 0; wait < 150 && LeftBehind(game, server) != ""; wait++)
             await game.Seconds(1);
-        Assert.Equal("", LeftBehind(server));
+        Assert.Equal("", LeftBehind(game, server));
         await game.Shot("after");
     }
 
@@ -97,7 +97,7 @@ internal static class WorldCellsMonkeyScenario
                     );
                 break;
             case 1:
-                if (server.World.MarchOf(Newcomer, Miner) is { State: MarchState.Moving })
+                if (WorldScenario.MarchOf(game, Newcomer, Miner)?.State is MarchState.Moving)
                     server.Recall(Newcomer, Miner);
                 else
                     server.March(
@@ -109,9 +109,11 @@ internal static class WorldCellsMonkeyScenario
                     );
                 break;
             case 2:
-                var field = server
-                    .World.Held.Keys.Where(key => !server.World.IsFortressCell(key >> 16, key & 0xFFFF))
-                    .ElementAt(random.Next(200));
+                var field = game.Locked(() =>
+                    server
+                        .World.Held.Keys.Where(key => !server.World.IsFortressCell(key >> 16, key & 0xFFFF))
+                        .ElementAt(random.Next(200))
+                );
                 server.HandOver(field >> 16, field & 0xFFFF, random.Next(2) == 0 ? 0 : GuildWorld.WolfGuild);
                 break;
             default:
@@ -121,13 +123,13 @@ internal static class WorldCellsMonkeyScenario
     }
 
     /// <summary>A troop whose march has ended, or a view or label of a cell that has no record, that is still shown.</summary>
-    private static string LeftBehind(WorldFeature server)
+    private static string LeftBehind(Game game, WorldFeature server)
     {
         foreach (var troop in Paths.Troops)
         {
             if (
-                server.World.MarchOf(troop.UserId, troop.Army.u16HeroId)
-                is not { State: MarchState.Moving or MarchState.Back }
+                game.Locked(() => server.World.MarchOf(troop.UserId, troop.Army.u16HeroId)?.State)
+                is not (MarchState.Moving or MarchState.Back)
             )
                 return $"the march of {troop.UserId}/{troop.Army.u16HeroId} has ended but stands";
         }

@@ -114,7 +114,7 @@ internal static class WorldCellsScenario
         WorldGuild otters
     )
     {
-        var (q, r) = OwnBlock(server.World, otters);
+        var (q, r) = OwnBlock(game, server.World, otters);
         var proxy = World.Controller.ControllerProxy!;
         var grid = World.Grid;
         await game.Until(() =>
@@ -142,7 +142,10 @@ internal static class WorldCellsScenario
     }
 
     /// <summary>Three cells by three of the guild's own fields, with nothing else on them, near its fortress.</summary>
-    internal static (int Q, int R) OwnBlock(GuildWorld world, WorldGuild guild)
+    internal static (int Q, int R) OwnBlock(Game game, GuildWorld world, WorldGuild guild) =>
+        game.Locked(() => OwnBlockAsItStands(world, guild));
+
+    private static (int Q, int R) OwnBlockAsItStands(GuildWorld world, WorldGuild guild)
     {
         var (fq, fr) = guild.Fortress;
         for (var q = fq - 8; q < fq + 8; q++)
@@ -175,7 +178,7 @@ internal static class WorldCellsScenario
         WorldGuild otters
     )
     {
-        var (q, r) = OwnBlock(server.World, otters);
+        var (q, r) = OwnBlock(game, server.World, otters);
         var grid = World.Grid;
         World.MoveToHexCellByQR((short)(q + 1), (short)(r + 1), 0);
         await game.Until(() =>
@@ -200,7 +203,7 @@ internal static class WorldCellsScenario
     private static async Task ATapOnAFieldSelectsItWithThePulsingTile(Game game, WorldFeature server, WorldGuild otters)
     {
         await game.Until(() => World.Controller.HighlightTile is not null);
-        var (q, r) = OwnBlock(server.World, otters);
+        var (q, r) = OwnBlock(game, server.World, otters);
         World.MoveToHexCellByQR((short)q, (short)r, 0);
         var grid = World.Grid;
         await game.Until(() => grid.GetCell((short)q, (short)r) is { FieldData: not null, Active: true });

@@ -38,7 +38,8 @@ internal static class WorldCrowdScenario
         await game.Until(() => World.Grid.LOD!.CurrentLevel == 0);
         var sent = server.Crowd(Guilds, Marches);
         Assert.Equal(Marches, sent);
-        Assert.True(server.World.Guilds.Count >= Guilds, $"the world holds {server.World.Guilds.Count} guilds");
+        var guilds = game.Locked(() => server.World.Guilds.Count);
+        Assert.True(guilds >= Guilds, $"the world holds {guilds} guilds");
         // The map shows every march that is still on its way, with its model.
         await game.Until(() =>
             Crowd().Count(troop => troop.HasModel) >= OnTheirWay(game, server) && Crowd().Count() > 900

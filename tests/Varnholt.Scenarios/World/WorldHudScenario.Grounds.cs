@@ -31,30 +31,34 @@ internal static partial class WorldHudScenario
             bool OnGround((int Q, int R) cell) => world.ZoneOf(cell.Q, cell.R) == zone;
             // Each card is opened on a cell brought to the middle of the view, which keeps its view while it shows.
             var soon = game.Server.Realm.Now + 30;
-            var monster = world
-                .Monsters.Where(pair => pair.Value.Expires == 0 || pair.Value.Expires > soon)
-                .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
-                .Where(OnGround)
-                .MinBy(Distance);
+            var monster = game.Locked(() =>
+                world
+                    .Monsters.Where(pair => pair.Value.Expires == 0 || pair.Value.Expires > soon)
+                    .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
+                    .Where(OnGround)
+                    .MinBy(Distance)
+            );
             await AMonsterShowsItsGroup(
                 game,
                 await Centre(game, monster, cell => cell.MonsterDBData is not null),
                 name
             );
 
-            var field = (
-                from fq in Enumerable.Range(q - 15, 31)
-                from fr in Enumerable.Range(r - 15, 31)
-                let key = GuildWorld.Key(fq, fr)
-                where
-                    !world.IsBlocked(fq, fr)
-                    && !world.Held.ContainsKey(key)
-                    && !world.Resources.ContainsKey(key)
-                    && !world.Monsters.ContainsKey(key)
-                select (Q: fq, R: fr)
-            )
-                .Where(OnGround)
-                .MinBy(Distance);
+            var field = game.Locked(() =>
+                (
+                    from fq in Enumerable.Range(q - 15, 31)
+                    from fr in Enumerable.Range(r - 15, 31)
+                    let key = GuildWorld.Key(fq, fr)
+                    where
+                        !world.IsBlocked(fq, fr)
+                        && !world.Held.ContainsKey(key)
+                        && !world.Resources.ContainsKey(key)
+                        && !world.Monsters.ContainsKey(key)
+                    select (Q: fq, R: fr)
+                )
+                    .Where(OnGround)
+                    .MinBy(Distance)
+            );
             await Show(game, await Centre(game, field, cell => cell.MainDB is not null), "Field", "NoHoldWdt");
             Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/Field/TipLabel"));
             Assert.True(game.IsShown(Hud + "/CellInfoWdt/Field/NoHoldWdt/AttackBtn"));
@@ -63,10 +67,12 @@ internal static partial class WorldHudScenario
             await game.Tap(Hud + "/CellInfoWdt/Field/NoHoldWdt/AssembleBtn");
             await game.UntilTip(ComingSoonText);
 
-            var point = world
-                .Resources.Keys.Select(key => (Q: key >> 16, R: key & 0xFFFF))
-                .Where(cell => OnGround(cell) && world.Marches.All(march => march.To != cell))
-                .MinBy(Distance);
+            var point = game.Locked(() =>
+                world
+                    .Resources.Keys.Select(key => (Q: key >> 16, R: key & 0xFFFF))
+                    .Where(cell => OnGround(cell) && world.Marches.All(march => march.To != cell))
+                    .MinBy(Distance)
+            );
             await Show(
                 game,
                 await Centre(game, point, cell => cell.ResourceData is not null),
@@ -77,18 +83,20 @@ internal static partial class WorldHudScenario
             Assert.NotEqual("", game.Text(Hud + "/CellInfoWdt/FieldResource/ValueLbl1"));
             await game.Shot($"resource-{name}");
 
-            var held = world
-                .Held.Where(pair => pair.Value.Guild != GuildWorld.RavenGuild)
-                .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
-                .Where(cell =>
-                    OnGround(cell)
-                    && world.Guilds.All(guild =>
-                        Math.Max(Math.Abs(guild.Fortress.Q - cell.Q), Math.Abs(guild.Fortress.R - cell.R))
-                        > GuildWorld.FortSize
+            var held = game.Locked(() =>
+                world
+                    .Held.Where(pair => pair.Value.Guild != GuildWorld.RavenGuild)
+                    .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
+                    .Where(cell =>
+                        OnGround(cell)
+                        && world.Guilds.All(guild =>
+                            Math.Max(Math.Abs(guild.Fortress.Q - cell.Q), Math.Abs(guild.Fortress.R - cell.R))
+                            > GuildWorld.FortSize
+                        )
                     )
-                )
-                .OrderBy(Distance)
-                .ToArray();
+                    .OrderBy(Distance)
+                    .ToArray()
+            );
             // Only the ravens hold land on the grass.
             if (held is [var other, ..])
             {
@@ -96,7 +104,7 @@ internal static partial class WorldHudScenario
                 await AnotherGuildsFieldNamesItsHolder(game, view, name);
             }
         }
-        await AnotherGuildsFortressOffersAnAttack(game, server.World.Guild(GuildWorld.WolfGuild)!);
+        await AnotherGuildsFortressOffersAnAttack(game, WorldScenario.Guild(game, GuildWorld.WolfGuild));
         Panel.CellInfoActive(false, null, false);
     }
 

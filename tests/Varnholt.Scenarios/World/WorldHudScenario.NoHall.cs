@@ -22,10 +22,12 @@ internal static partial class WorldHudScenario
         await RestingOnItSays(game, Hud + "/ConsortiaBtn", BigWorldMainPanel.NoGuildHallHint, "no-guild-hall-hint");
         var soon = game.Server.Realm.Now + 60;
         var (fq, fr) = otters.Fortress;
-        var monster = server
-            .World.Monsters.Where(pair => pair.Value.Expires == 0 || pair.Value.Expires > soon)
-            .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
-            .MinBy(cell => Math.Abs(cell.Q - fq) + Math.Abs(cell.R - fr));
+        var monster = game.Locked(() =>
+            server
+                .World.Monsters.Where(pair => pair.Value.Expires == 0 || pair.Value.Expires > soon)
+                .Select(pair => (Q: pair.Key >> 16, R: pair.Key & 0xFFFF))
+                .MinBy(cell => Math.Abs(cell.Q - fq) + Math.Abs(cell.R - fr))
+        );
         var camp = await Centre(game, monster, cell => cell is { MonsterDBData: not null, pObject: not null });
         await game.Click(game.PointOf(camp.CenterPosition));
         await game.UntilShown(Hud + "/CellInfoWdt/FieldMonster/NoHoldWdt/AttackBtn");

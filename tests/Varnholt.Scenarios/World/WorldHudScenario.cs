@@ -283,9 +283,8 @@ internal static partial class WorldHudScenario
     /// </summary>
     private static async Task TheOwnMinersStockRunsDown(Game game, WorldGuild ravens)
     {
-        var server = WorldScenario.Feature(game);
         await ArmySteps.SendToMine(game, await ArmySteps.FormArmy(game, Miner), ArmySteps.MineBeside(game, ravens));
-        var march = server.World.MarchOf(Accounts.Neighbour, Miner)!;
+        var march = WorldScenario.MarchOf(game, Accounts.Neighbour, Miner)!;
         var (q, r) = ((short)march.To.Q, (short)march.To.R);
         var underway = march.Arrive - game.Server.Realm.Now;
         if (underway >= 0)
@@ -391,7 +390,7 @@ internal static partial class WorldHudScenario
         Assert.False(game.IsShown("ConsortiaMenuPanel/TasksBtn"));
         await game.Tap("ConsortiaMenuPanel/QuitBtn");
         await game.Until(() => ConsortiaModuleForLua.consortiaId == GuildWorld.OtterGuild);
-        var (q, r) = WorldScenario.Feature(game).World.Guild(GuildWorld.OtterGuild)!.Fortress;
+        var (q, r) = WorldScenario.Guild(game, GuildWorld.OtterGuild).Fortress;
         await game.Until(() => (World.Database.FortX, World.Database.FortY) == (q, r));
         await game.Until(() => WorldScenario.LooksAt(q + 1, r + 1));
         await game.Until(() => !World.Grid.bShowModel || World.Grid.GetCell((short)q, (short)r)?.pObject is not null);

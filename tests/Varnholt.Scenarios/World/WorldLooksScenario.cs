@@ -58,8 +58,12 @@ internal static class WorldLooksScenario
         await game.Shot("hero-chooser");
         // A free, healthy hero joins the empty army, whose row then shows its leadership and soldiers.
         var inArmies = ConsortiaModuleForLua.GetAllConsoritiaFormation().SelectMany(army => army.Heros).ToHashSet();
-        var account = game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
-        var free = account.Heroes.First(hero => !inArmies.Contains(hero.Id) && hero.CureComplete == 0).Id;
+        var free = game.Locked(() =>
+            game
+                .Server.Realm.Accounts.Find(Accounts.Neighbour)!
+                .Heroes.First(hero => !inArmies.Contains(hero.Id) && hero.CureComplete == 0)
+                .Id
+        );
         await game.Tap(Editor + "/hero_" + free);
         // The row takes the hero's name: its first row, with the soldiers of the hero's kind.
         var row = $"army_{free}_0_";

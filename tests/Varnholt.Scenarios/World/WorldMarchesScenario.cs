@@ -41,7 +41,7 @@ internal static class WorldMarchesScenario
         var stranger = Paths.GetTroopObject(wolf, 3)!;
         AssertCampColour(stranger, E_GuildCamp.Enemy);
         AssertStandsAtItsShare(game, stranger);
-        Assert.Equal(server.World.MarchOf(wolf, 3)!.Arrive, stranger.Army.i64ArriveTime);
+        Assert.Equal(WorldScenario.MarchOf(game, wolf, 3)!.Arrive, stranger.Army.i64ArriveTime);
         await game.Shot("marches");
 
         await OpenTheCard(game, own);
@@ -51,7 +51,7 @@ internal static class WorldMarchesScenario
         Game.AssertTextsReadOn(retreat.Transform.Parent!.SceneObject, Game.MiddleOf(retreat.GetComponent<Sprite>()!));
         await RecallTurnsWhereItStands(game, own);
         await game.Until(() => Paths.GetTroopObject(wolf, 3) is null, seconds: 120);
-        Assert.Equal(0, server.World.MarchOf(wolf, 3)?.State is MarchState.Moving ? 1 : 0);
+        Assert.NotEqual(MarchState.Moving, WorldScenario.MarchOf(game, wolf, 3)?.State);
     }
 
     [Scenario("world-marches", Act = 2)]

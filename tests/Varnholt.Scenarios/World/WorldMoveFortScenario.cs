@@ -36,7 +36,7 @@ internal static class WorldMoveFortScenario
     /// <summary>A move within the guild's land asks the server whether the members hold fields: four rows, all ticked.</summary>
     private static async Task TheConditionsShowWithTheServersAnswer(Game game, WorldFeature server, WorldGuild ravens)
     {
-        var (q, r) = WorldCellsScenario.OwnBlock(server.World, ravens);
+        var (q, r) = WorldCellsScenario.OwnBlock(game, server.World, ravens);
         await ShowField(game, q + 1, r + 1, "HoldSelfWdt");
         await game.Tap(Hud + "/HoldSelfWdt/MoveFortBtn");
         await game.UntilShown(MovePanel + "/Btn_1");
@@ -97,7 +97,7 @@ internal static class WorldMoveFortScenario
         var old = ravens.Fortress;
         World.MoveToHexCellByQR((short)(old.Q + 1), (short)(old.R + 1), 0);
         await game.Until(() => WorldScenario.LooksAt(old.Q + 1, old.R + 1));
-        var (q, r) = WorldCellsScenario.OwnBlock(server.World, ravens);
+        var (q, r) = WorldCellsScenario.OwnBlock(game, server.World, ravens);
         foreach (var (cq, cr) in Footprint(q, r))
             server.HandOver(cq, cr, 0);
         var grid = World.Grid;

@@ -46,7 +46,7 @@ internal static partial class WorldScenario
     private static async Task Play(Game game)
     {
         await game.LogIn(Accounts.Neighbour);
-        var ravens = Feature(game).World.Guild(GuildWorld.RavenGuild)!;
+        var ravens = Guild(game, GuildWorld.RavenGuild);
         var seen = await EnterOnFortress(game, ravens);
         // The badge beside the guild's name bears the fortress's level.
         var level = Varnholt
@@ -86,6 +86,17 @@ internal static partial class WorldScenario
 
     internal static WorldFeature Feature(Game game) => game.Server.Game.Feature<WorldFeature>();
 
+    /// <summary>Where a hero's march stands on the server as of now, taken under the realm's lock; null if none.</summary>
+    internal static MarchNow? MarchOf(Game game, long user, ushort hero) =>
+        game.Locked(() =>
+            Feature(game).World.MarchOf(user, hero) is { } march
+                ? new MarchNow(march.State, march.From, march.To, march.Arrive)
+                : null
+        );
+
+    /// <summary>The guild of this id as the server keeps it, looked up under the realm's lock.</summary>
+    internal static WorldGuild Guild(Game game, int id) => game.Locked(() => Feature(game).World.Guild(id)!);
+
     /// <summary>The views in sight as of now. The world's worker empties and refills their list as it culls.</summary>
     internal static BigWorldCell[] CellsInView()
     {
@@ -105,7 +116,7 @@ internal static partial class WorldScenario
     internal static async Task<(WorldFeature Server, WorldGuild Guild)> EnterAtFortressOf(Game game, int guildId)
     {
         var server = Feature(game);
-        var guild = server.World.Guild(guildId)!;
+        var guild = Guild(game, guildId);
         await EnterOnFortress(game, guild);
         return (server, guild);
     }
@@ -215,12 +226,12 @@ internal static partial class WorldScenario
     {
         await game.Seconds(1);
         var requests = Feature(game).MapRequests;
-        var before = requests.Count;
+        var before = game.Locked(() => requests.Count);
         var middle = Screen.Size / 2;
         for (var drag = 0; drag < 4; drag++)
             await game.Drag(middle, middle + new Vector2(90, 0), frames: 2);
         await game.Seconds(1);
-        Assert.Equal(before + 1, requests.Count);
+        Assert.Equal(before + 1, game.Locked(() => requests.Count));
     }
 
     internal static bool LooksAt(int q, int r)
@@ -235,3 +246,6 @@ internal static partial class WorldScenario
         return (lookX, lookY) == (x, y);
     }
 }
+
+/// <summary>A march as the server held it at one moment, which its tick does not change after.</summary>
+internal sealed record MarchNow(MarchState State, (int Q, int R) From, (int Q, int R) To, long Arrive);

@@ -30,7 +30,9 @@ internal static class WorldTerritoryScenario
 
         // The outlines come from every cell the client knows; the cells in view follow the next culling pass.
         (int Q, int R)? border = null;
-        await game.Until(() => (border = BorderField(feature.World, GuildWorld.OtterGuild)) is not null);
+        await game.Until(() =>
+            (border = game.Locked(() => BorderField(feature.World, GuildWorld.OtterGuild))) is not null
+        );
         var (q, r) = border!.Value;
         var before = Shape(World.Grid.GetOtherAreaMesh());
         Assert.True(feature.HandOver(q, r, BoarClan));
@@ -49,7 +51,7 @@ internal static class WorldTerritoryScenario
     /// <summary>Each band of detail shows its own layers: lines, outlines and models but the fortresses' go as the view rises.</summary>
     private static async Task ZoomThroughTheBands(Game game)
     {
-        var ravens = WorldScenario.Feature(game).World.Guild(GuildWorld.RavenGuild)!.Fortress;
+        var ravens = WorldScenario.Guild(game, GuildWorld.RavenGuild).Fortress;
         await LookAt(game, ravens.Q + 1, ravens.R + 1);
         var seen = new HashSet<int>();
         foreach (var notches in new[] { 12f, -2, -2, -2, -2, -2, -2, -2, -2, -2, -2 })

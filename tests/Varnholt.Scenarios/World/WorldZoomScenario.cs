@@ -85,8 +85,8 @@ internal static class WorldZoomScenario
         await game.Until(() => World.miniMap is { Setting: not null, IsTweening: false });
         await game.UntilShown("BigWorldMapPanel/RightUpContainer");
         // The overview asks for the whole world: every guild's land and fortress shows, not only those round the view.
-        var guilds = WorldScenario.Feature(game).World.Guilds;
-        await game.Until(() => SharedServices.Get<Live<BigWorldMapPanel>>().Current?.ShownGuildNames == guilds.Count);
+        var guilds = game.Locked(() => WorldScenario.Feature(game).World.Guilds.ToArray());
+        await game.Until(() => SharedServices.Get<Live<BigWorldMapPanel>>().Current?.ShownGuildNames == guilds.Length);
         var map = World.Database.GetMySelfDB(false)!;
         foreach (var guild in guilds)
             Assert.Contains(map.fields.Values, field => field.ConsortiaID == guild.Id);
