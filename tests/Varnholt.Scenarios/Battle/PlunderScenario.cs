@@ -56,9 +56,9 @@ internal static class PlunderScenario
         await game.Until(() => GameFrameSyn.Instance!.localFrameidx > 20);
         await game.Shot("fight");
         TheHudLiesOverWhatIsAnchoredToTheFighters(game, "BattleUIPanel/Time");
-        await game.Until(() => Veteran(game).Battles.Count == 1, seconds: 240);
+        await game.Until(() => game.Locked(() => Veteran(game).Battles.Count) == 1, seconds: 240);
 
-        var report = Veteran(game).Battles[0];
+        var report = game.Locked(() => Veteran(game).Battles[0]);
         Assert.Equal(Accounts.Neighbour, report.DefenderId);
         Assert.InRange(report.Stars, 0, 3);
         Assert.True(report.Loot >= 0);
@@ -68,11 +68,11 @@ internal static class PlunderScenario
         // The points season counts the plunder, and its win or the neighbour's defence.
         Assert.Equal(
             (1, report.Stars > 0 ? 1 : 0),
-            (Veteran(game).RankedSeasonPlunders, Veteran(game).RankedSeasonAttackWins)
+            game.Locked(() => (Veteran(game).RankedSeasonPlunders, Veteran(game).RankedSeasonAttackWins))
         );
         Assert.Equal(
             report.Stars > 0 ? 0 : 1,
-            game.Server.Realm.Accounts.Find(Accounts.Neighbour)!.RankedSeasonDefendWins
+            game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!.RankedSeasonDefendWins)
         );
 
         // The end screen shows what the server kept, and its button goes home.
@@ -118,7 +118,7 @@ internal static class PlunderScenario
         Assert.InRange(clock, PlunderSeconds - length - 1, PlunderSeconds - length + 1);
 
         // The replay ends as the battle did, frame for frame as the record runs through the engine again.
-        var report = Veteran(game).Battles[0];
+        var report = game.Locked(() => Veteran(game).Battles[0]);
         var rerun = new List<ulong>();
         var stored = Directory.GetFiles(
             game.Server.Game.Feature<PlunderFeature>().RecordFolder,
@@ -209,12 +209,12 @@ internal static class PlunderScenario
         lock (game.Server.Realm.Gate)
             GarrisonFeature.Quarter(Veteran(game), [], []);
         await game.LogIn(Accounts.Veteran);
-        var battles = Veteran(game).Battles.Count;
+        var battles = game.Locked(() => Veteran(game).Battles.Count);
         await game.Tap("MainPanel/Attack");
         await game.Until(() => game.ShowsText("Train soldiers in a barracks first"));
         await game.Seconds(1);
         Assert.Equal(EGameState.HOMELAND, game.State);
-        Assert.Equal(battles, Veteran(game).Battles.Count);
+        Assert.Equal(battles, game.Locked(() => Veteran(game).Battles.Count));
 
         RefillBarracks(game);
     }

@@ -23,7 +23,7 @@ internal static class PlundersInARowScenario
             await PlunderScenario.StartPlunder(game);
             Assert.True(GameAIController.Instance!.AddAttackNode(Swordsman, Soldier, new(20, 0, 20), 0, 0, 3));
             var count = battle;
-            await game.Until(() => Veteran(game).Battles.Count == count, seconds: 240);
+            await game.Until(() => game.Locked(() => Veteran(game).Battles.Count) == count, seconds: 240);
             await game.UntilShown("PlunderResultPanel/Window/Home");
             await game.Tap("PlunderResultPanel/Window/Home");
             await game.Until(() => game.State == EGameState.HOMELAND);

@@ -104,7 +104,7 @@ internal static class RaidScenario
         // With the tray empty the ground and the words about it go.
         await game.Until(() => !IsDeployAreaShown && !game.IsShown($"{Cards}/Ground"), seconds: 20);
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
-        var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1];
+        var report = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1]);
         Assert.True(game.ShowsText($"{report.Loot.ToString("N0", CultureInfo.InvariantCulture)} gold taken"));
         // The fight's controls have gone from under the result as it opens.
         Assert.False(game.IsShown("BattleUIPanel/Leave"), "The retreat shows under the raid's result.");

@@ -140,7 +140,7 @@ internal static class ReplayTroubleScenario
 
     private static string StoredRecord(Game game)
     {
-        var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1];
+        var report = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1]);
         return Directory
             .GetFiles(game.Server.Game.Feature<PlunderFeature>().RecordFolder, "*", SearchOption.AllDirectories)
             .Single(file => Path.GetFileName(file).EndsWith($".{report.RecordName}"));

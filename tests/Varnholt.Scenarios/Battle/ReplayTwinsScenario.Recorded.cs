@@ -36,7 +36,9 @@ internal static partial class ReplayTwinsScenario
         // Its frames are those that the client ran, up to its leaving; the replay ends where the battle did.
         Assert.InRange(record.TotalFrames, hashes.ByFrame.Count, hashes.ByFrame.Count + 60);
         // Apart from that count, it is the record that the room kept of the same battle.
-        var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles.Last(battle => battle.Level == 0);
+        var report = game.Locked(() =>
+            game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles.Last(battle => battle.Level == 0)
+        );
         var rooms = StoredRecord(game, report.RecordName);
         Assert.Equal(rooms.Length, bytes.Length);
         Assert.Equal(rooms[..2].Concat(rooms[6..^4]), bytes[..2].Concat(bytes[6..^4]));

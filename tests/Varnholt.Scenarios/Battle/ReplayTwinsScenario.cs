@@ -76,7 +76,9 @@ internal static partial class ReplayTwinsScenario
         replay.AssertSameAs(live, "the live battle");
 
         // The sandbox's run of the stored record agrees with both.
-        var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles.Last(battle => battle.Level == 0);
+        var report = game.Locked(() =>
+            game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles.Last(battle => battle.Level == 0)
+        );
         var rerun = new List<ulong>();
         using (BattleRerun.Run(BattleRecordFile.Read(StoredRecord(game, report.RecordName)), rerun)) { }
         Assert.Equal(live, rerun);
@@ -101,7 +103,7 @@ internal static partial class ReplayTwinsScenario
         Assert.Equal(liveShown, LevelTexts(game));
         replay.AssertSameAs(live, "the live level");
 
-        var report = game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1];
+        var report = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Battles[^1]);
         Assert.True(report.Level > 0, "The level was not listed.");
         var rerun = new List<ulong>();
         using (BattleRerun.Run(BattleRecordFile.Read(StoredRecord(game, report.RecordName)), rerun)) { }

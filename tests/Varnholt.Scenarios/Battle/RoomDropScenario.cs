@@ -72,7 +72,7 @@ internal static class RoomDropScenario
         var before = Before.Parse(File.ReadAllText(Path.Join(game.DataFolder, BeforeFile)));
         await game.Until(() => IsDecided(game, before), seconds: 60);
         Assert.Equal(1, game.TimesLogged("which the sandbox's end cut off"));
-        AssertPaid(game, before, Veteran(game).Battles[^1].Fallen);
+        AssertPaid(game, before, game.Locked(() => Veteran(game).Battles[^1].Fallen));
         await game.LogIn(Accounts.Veteran);
         await ShowBattles(game, "battles-after-restart");
     }

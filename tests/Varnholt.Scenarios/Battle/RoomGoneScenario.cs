@@ -49,7 +49,7 @@ internal static class RoomGoneScenario
         await game.UntilShown("PlunderResultPanel/Window/Home", seconds: 240);
         Assert.False(raid.Seats[0].IsGivenUp);
         // The cut battle, given up as the raid opened, is kept in the list; the screen shows the raid's own end.
-        var report = Veteran(game).Battles[^1];
+        var report = game.Locked(() => Veteran(game).Battles[^1]);
         Assert.Equal(raid.RecordName, report.RecordName);
         Assert.True(raid.Record.TotalFrames > deployedAt, "The raid after the restart ended before it was fought.");
         Assert.True(game.ShowsText($"{report.Progress}% of the base destroyed"));

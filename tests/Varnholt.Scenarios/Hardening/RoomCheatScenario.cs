@@ -29,11 +29,11 @@ internal static class RoomCheatScenario
         var gold = Gold(game);
         foreach (var (frame, stars, progress) in new[] { (1, 3, 100), (int.MaxValue, 9, 250) })
         {
-            var battles = Veteran(game).Battles.Count;
+            var battles = game.Locked(() => Veteran(game).Battles.Count);
             var warned = game.TimesLogged(Differs);
             await PlunderScenario.StartPlunder(game);
             Report(frame, (byte)stars, (byte)progress, BattleResult.AttackerWon);
-            await game.Until(() => Kept(game, () => Veteran(game).Battles.Count > battles), seconds: 60);
+            await game.Until(() => game.Locked(() => Veteran(game).Battles.Count > battles), seconds: 60);
 
             BattleReport report;
             lock (game.Server.Realm.Gate)
@@ -281,7 +281,7 @@ internal static class RoomCheatScenario
         Assert.True(amidReruns >= 3, $"Only {amidReruns} of {answered} requests were answered amid the reruns.");
 
         foreach (var battle in battles)
-            await game.Until(() => Kept(game, () => battle.Attacker.Battles.Count == 1), seconds: 60);
+            await game.Until(() => game.Locked(() => battle.Attacker.Battles.Count == 1), seconds: 60);
         lock (game.Server.Realm.Gate)
             Assert.All(
                 battles,
@@ -317,12 +317,6 @@ internal static class RoomCheatScenario
             ucResult = result,
         };
         Assert.Equal(UdtError.None, line.Send(over.ToFrame()));
-    }
-
-    private static bool Kept(Game game, Func<bool> condition)
-    {
-        lock (game.Server.Realm.Gate)
-            return condition();
     }
 
     private static Account Veteran(Game game) => game.Server.Realm.Accounts.Find(Accounts.Veteran)!;

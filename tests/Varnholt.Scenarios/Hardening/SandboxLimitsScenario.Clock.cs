@@ -16,7 +16,7 @@ internal static partial class SandboxLimitsScenario
         var today = game.Server.Realm.UtcNow;
         Assert.Equal(DateTime.DaysInMonth(today.Year, today.Month), today.Day);
         await game.LogIn(Accounts.Neighbour);
-        var neighbour = game.Server.Realm.Accounts.Find(Accounts.Neighbour)!;
+        var neighbour = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Neighbour)!);
 
         Assert.True(await ClaimEightDay(game, neighbour));
         Assert.True(await SignIn(game, neighbour));
@@ -33,7 +33,7 @@ internal static partial class SandboxLimitsScenario
             Assert.False(await ClaimEightDay(game, neighbour), $"The eight-day reward was paid again a day {day} on.");
             Assert.False(await SignIn(game, neighbour), $"The sign-in was paid again a day {day} on.");
         }
-        Assert.Equal(2, neighbour.EightDay.Days);
+        Assert.Equal(2, game.Locked(() => neighbour.EightDay.Days));
         await game.Shot("paid-once");
     }
 

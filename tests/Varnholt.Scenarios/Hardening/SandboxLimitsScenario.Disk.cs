@@ -17,10 +17,10 @@ internal static partial class SandboxLimitsScenario
     {
         game.ExpectError("could not be saved");
         await game.LogIn(Accounts.Veteran);
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
         var folder = Path.Join(game.DataFolder, "sandbox", "accounts");
         var file = Path.Join(folder, $"{Accounts.Veteran}.json");
-        var gold = veteran.Values[PlayerValue.Money];
+        var gold = game.Locked(() => veteran.Values[PlayerValue.Money]);
         await game.Tap("MainPanel/Bonus");
         await game.UntilShown(Claim);
 
@@ -30,8 +30,9 @@ internal static partial class SandboxLimitsScenario
             await game.Tap(Claim);
             await game.UntilShown("AlertPanel/Confirm");
             // The claim was not kept, so it was not paid, and the file is as it was.
-            Assert.Equal(gold, veteran.Values[PlayerValue.Money]);
-            Assert.NotEqual(veteran.EightDay.LastDay, veteran.EightDay.TakenDay);
+            Assert.Equal(gold, game.Locked(() => veteran.Values[PlayerValue.Money]));
+            var (last, taken) = game.Locked(() => (veteran.EightDay.LastDay, veteran.EightDay.TakenDay));
+            Assert.NotEqual(last, taken);
             Assert.Equal(saved, File.ReadAllText(file));
             await game.Shot("let-go");
 
@@ -47,7 +48,7 @@ internal static partial class SandboxLimitsScenario
         await game.UntilShown(Claim);
         await game.Tap(Claim);
         await game.UntilShown("TipFunctionPanel/Reward");
-        Assert.Equal(gold + 1000, veteran.Values[PlayerValue.Money]);
+        Assert.Equal(gold + 1000, game.Locked(() => veteran.Values[PlayerValue.Money]));
         Assert.Contains($"\"{PlayerValue.Money}\": {gold + 1000}", File.ReadAllText(file));
     }
 

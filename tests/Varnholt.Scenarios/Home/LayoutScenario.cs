@@ -116,7 +116,7 @@ internal static partial class LayoutScenario
         await game.Tap("save_btn");
         await Save(game);
 
-        var siege = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).SiegeLayout;
+        var siege = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!.SiegeLayout.ToArray());
         Assert.Equal(before + 1, siege.Single(building => building.usBuildingId == HallGuid).usPosZ);
         Assert.Equal(27, game.OnServer(HallGuid).usPosZ);
     }

@@ -30,7 +30,10 @@ internal static partial class MailReportsScenario
             WorldScenario.Guild(game, GuildWorld.WolfGuild),
             WorldScenario.Guild(game, GuildWorld.RavenGuild)
         );
-        Assert.Equal(world.NameOf(ravens.Members[1]), game.Text($"{Box}/HeadContainer/ObjectContainer/NameLabel"));
+        Assert.Equal(
+            game.Locked(() => world.NameOf(ravens.Members[1])),
+            game.Text($"{Box}/HeadContainer/ObjectContainer/NameLabel")
+        );
         Assert.Equal(
             $"[{wolves.ShortName}]{wolves.Name}",
             game.Text($"{Box}/HeadContainer/MyselfContainer/GuildLabel")

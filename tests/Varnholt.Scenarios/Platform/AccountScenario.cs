@@ -147,11 +147,11 @@ internal static class AccountScenario
     private static async Task ClaimLinkReward(Game game)
     {
         const int reward = 100;
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
         await game.Until(() => game.ShowsText($"{reward} gems are yours"));
         await game.Shot("link-reward");
-        Assert.True(veteran.HasLinkReward);
-        Assert.Equal(veteran.Values[PlayerValue.Credit], game.Me.Credit);
+        Assert.True(game.Locked(() => veteran.HasLinkReward));
+        Assert.Equal(game.Locked(() => veteran.Values[PlayerValue.Credit]), game.Me.Credit);
         Assert.Equal(0, game.TimesLogged("does not answer"));
     }
 

@@ -26,12 +26,12 @@ internal static class RewardsScenario
         Assert.Equal("5", game.Text($"{Strip}/TaskTip"));
         await game.Shot("tasks");
 
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
         var claimed = UITaskForLua.getTaskId();
         await game.Tap($"{Strip}/Claim");
         await game.UntilShown("TipFunctionPanel/Reward");
         await game.Until(() => UITaskForLua.GetTaskCompleteFlag(claimed, 1) == UITaskForLua.RewardTaken);
-        Assert.True(veteran.Tasks[claimed].Claimed);
+        Assert.True(game.Locked(() => veteran.Tasks[claimed].Claimed));
         await game.Tap("TipFunctionPanel/Collect");
         await game.Until(() => game.Text($"{Strip}/TaskTip") == "4");
         Assert.NotEqual(claimed, UITaskForLua.getTaskId());
@@ -50,7 +50,7 @@ internal static class RewardsScenario
     private static async Task TodaysLoginRewardIsClaimedOnce(Game game)
     {
         await game.LogIn(Accounts.Veteran);
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
         await game.Tap("MainPanel/Bonus");
         await game.UntilShown($"{Bonus}/EightDayPage/Btn_2");
         Assert.False(game.IsShown("TipFunctionPanel/Reward"));
@@ -69,11 +69,11 @@ internal static class RewardsScenario
         game.AssertNoBlankLabels($"{Bonus}/EightDayPage");
         await game.Shot("eight-day");
 
-        var gold = veteran.Values[PlayerValue.Money];
+        var gold = game.Locked(() => veteran.Values[PlayerValue.Money]);
         await game.Tap($"{Bonus}/EightDayPage/Btn_2");
         await game.UntilShown("TipFunctionPanel/Reward");
         await game.Until(() => game.Text($"{Bonus}/EightDayPage/Btn_2/Label") == "Claimed");
-        Assert.Equal(gold + 1000, veteran.Values[PlayerValue.Money]);
+        Assert.Equal(gold + 1000, game.Locked(() => veteran.Values[PlayerValue.Money]));
         await game.Tap("TipFunctionPanel/Collect");
         await game.UntilHidden("TipFunctionPanel/Reward");
         await game.Shot("eight-day-claimed");
@@ -82,7 +82,7 @@ internal static class RewardsScenario
         LuaSystem.RunScript("ModuleTask:MSG_REQUEST_LOGIN_REWARD()");
         await game.Seconds(1);
         Assert.False(game.IsShown("TipFunctionPanel/Reward"));
-        Assert.Equal(gold + 1000, veteran.Values[PlayerValue.Money]);
+        Assert.Equal(gold + 1000, game.Locked(() => veteran.Values[PlayerValue.Money]));
 
         // Nor on a page opened after the reward was taken, when the state comes again as at a login.
         var page = game.Find<EightDayControl>($"{Bonus}/EightDayPage");
@@ -114,11 +114,15 @@ internal static class RewardsScenario
     private static async Task TheWheelStopsOnTheServersCell(Game game)
     {
         game.Server.Advance(TimeSpan.FromDays(1));
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
-        var wheel = game.Server.Game.Feature<TurntableFeature>().WheelOf(veteran);
-        for (var i = 0; i < wheel.Cells.Count; i++)
-            wheel.Cells[i] = wheel.Cells[i] with { Won = wheel.Cells[i].SortId is >= 3 and <= 8 };
-        var target = wheel.Cells.Find(cell => cell.SortId == 9)!;
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
+        WheelCell target;
+        lock (game.Server.Realm.Gate)
+        {
+            var wheel = game.Server.Game.Feature<TurntableFeature>().WheelOf(veteran);
+            for (var i = 0; i < wheel.Cells.Count; i++)
+                wheel.Cells[i] = wheel.Cells[i] with { Won = wheel.Cells[i].SortId is >= 3 and <= 8 };
+            target = wheel.Cells.Find(cell => cell.SortId == 9)!;
+        }
         game.Server.Game.Feature<TurntableFeature>().ChooseCell = _ => target.CellId;
 
         await game.LogIn(Accounts.Veteran);
@@ -138,7 +142,7 @@ internal static class RewardsScenario
         await game.Until(() => game.IsShown("TipFunctionPanel/Reward"), 60);
         Assert.Equal(8, LotteryControl.Instance!.StopPosition);
         Assert.True(game.IsShown($"{Bonus}/8/gou_sp"));
-        Assert.True(veteran.Wheel.Cells.Find(cell => cell.CellId == target.CellId)!.Won);
+        Assert.True(game.Locked(() => veteran.Wheel.Cells.Find(cell => cell.CellId == target.CellId)!.Won));
         await game.Shot("wheel-won");
         await game.Tap("TipFunctionPanel/Collect");
         await game.UntilHidden("TipFunctionPanel/Reward");
@@ -201,8 +205,8 @@ internal static class RewardsScenario
         const int RootsGems = 10;
         await game.LogIn(Accounts.Veteran);
         await game.Until(() => UITaskForLua.isLoaded);
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
-        var gems = veteran.Values[PlayerValue.Credit];
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
+        var gems = game.Locked(() => veteran.Values[PlayerValue.Credit]);
 
         await game.Tap("MainPanel/Tree");
         await game.UntilShown($"{Tree}/Node_{Roots}");
@@ -219,7 +223,7 @@ internal static class RewardsScenario
         await game.Tap($"{Tree}/UnlockBtn");
         await game.UntilShown("TipFunctionPanel/Reward");
         await game.Until(() => UITaskForLua.GetTaskCompleteFlag(Roots, 1) == UITaskForLua.RewardTaken);
-        Assert.Equal(gems + RootsGems, veteran.Values[PlayerValue.Credit]);
+        Assert.Equal(gems + RootsGems, game.Locked(() => veteran.Values[PlayerValue.Credit]));
         // The server sent nothing that the client has no handler for.
         Assert.Equal(0, game.TimesLogged("Net Error with type"));
         Assert.False(game.IsShown($"{Tree}/UnlockBtn"));
@@ -252,7 +256,7 @@ internal static class RewardsScenario
     private static async Task SignInAppliesTheVipMultiple(Game game)
     {
         var table = SampleTables.Get<AssetData_DailySign>();
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
         // The server's clock moves on to the next day whose row rewards VIP players.
         var day = game.Server.Realm.UtcNow;
         AssetData_DailySign.DaySign? row = null;
@@ -268,7 +272,7 @@ internal static class RewardsScenario
         await game.SetValue(PlayerValue.VipPoint, VipForLua.GetMaxPointByLevel(row.VipLevel));
         var (item, count) = (row.Reward.Split(',')[0], int.Parse(row.Reward.Split(',')[1]));
         Assert.Equal("3", item);
-        var gems = veteran.Values[PlayerValue.Credit];
+        var gems = game.Locked(() => veteran.Values[PlayerValue.Credit]);
 
         await game.Tap("MainPanel/Bonus");
         await game.Tap($"{Bonus}/SignTab");
@@ -279,11 +283,11 @@ internal static class RewardsScenario
 
         await game.Tap($"{Bonus}/SignBtn");
         await game.UntilShown($"{Bonus}/Sign{row.Day}/Signed");
-        Assert.Equal(gems + shown, veteran.Values[PlayerValue.Credit]);
+        Assert.Equal(gems + shown, game.Locked(() => veteran.Values[PlayerValue.Credit]));
         Assert.True(game.Find<UISprite_Gray>($"{Bonus}/SignBtn").IsGray);
         await game.Click(game.PointOf($"{Bonus}/SignBtn"));
         await game.Frames(10);
-        Assert.Equal(gems + shown, veteran.Values[PlayerValue.Credit]);
+        Assert.Equal(gems + shown, game.Locked(() => veteran.Values[PlayerValue.Credit]));
     }
 
     private const long LateInTheMonth = 6161;

@@ -37,8 +37,8 @@ internal static class ThemeDaysScenario
         await game.Tap($"{Page}/Day2");
         await game.Until(() => game.ShowsText("Day 2 opens once you have logged in on 2 days."), seconds: 5);
 
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
-        var gold = veteran.Values[PlayerValue.Money];
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
+        var gold = game.Locked(() => veteran.Values[PlayerValue.Money]);
         await game.Tap($"{Page}/Task{ClearWaters}/Claim");
         await game.UntilShown("TipFunctionPanel/Reward");
         await game.Shot("theme-reward");

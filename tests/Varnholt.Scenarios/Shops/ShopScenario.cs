@@ -16,9 +16,9 @@ internal static class ShopScenario
     private static async Task ARationIsBoughtAndUsed(Game game)
     {
         await game.LogIn(Accounts.Veteran);
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
-        var gems = veteran.Values[PlayerValue.Credit];
-        var stamina = veteran.Values.GetValueOrDefault(PlayerValue.Stamina);
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
+        var gems = game.Locked(() => veteran.Values[PlayerValue.Credit]);
+        var stamina = game.Locked(() => veteran.Values.GetValueOrDefault(PlayerValue.Stamina));
 
         await game.Tap("MainPanel/Supplies");
         await game.UntilShown("ItemShopPanel/Item1301/BuyBtn");
@@ -30,7 +30,7 @@ internal static class ShopScenario
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("ItemShopPanel/Item1301/UseBtn");
         Assert.Equal("1", game.Text("ItemShopPanel/Item1301/OwnNum"));
-        Assert.Equal(gems - RationPrice, veteran.Values[PlayerValue.Credit]);
+        Assert.Equal(gems - RationPrice, game.Locked(() => veteran.Values[PlayerValue.Credit]));
         Assert.Equal(1, new ItemBag(veteran).Count(Ration));
         await game.Until(() => game.Me.Credit == gems - RationPrice);
 
@@ -119,8 +119,8 @@ internal static class RechargeShopScenario
     private static async Task AGiftPackIsBoughtOnceAndShowsItsReward(Game game)
     {
         await game.LogIn(Accounts.Veteran);
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
-        var gems = veteran.Values[PlayerValue.Credit];
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
+        var gems = game.Locked(() => veteran.Values[PlayerValue.Credit]);
 
         await game.Tap("MainPanel/Recharge");
         await game.UntilShown($"{Shop}/FirstPanel/buy_5001/ResNum");
@@ -136,7 +136,7 @@ internal static class RechargeShopScenario
         await game.UntilShown("TipFunctionPanel/Reward");
         Assert.Equal(1, game.TimesLogged($"BuyGameItemById {FoundersChest}"));
         await game.Shot("reward");
-        Assert.Equal(1, veteran.PackPurchases[FoundersChest]);
+        Assert.Equal(1, game.Locked(() => veteran.PackPurchases[FoundersChest]));
         await game.Until(() => game.Me.Credit == gems + FoundersGems);
         await game.Tap("TipFunctionPanel/Collect");
         await game.UntilShown($"{Shop}/FirstPanel/buy_5001/Label");
@@ -176,8 +176,8 @@ internal static class RechargeShopScenario
     private static async Task TheShopRemembersAndCoolsDown(Game game)
     {
         await game.LogIn(Accounts.Veteran);
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
-        await game.Until(() => game.Me.Credit == veteran.Values[PlayerValue.Credit]);
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
+        await game.Until(() => game.Me.Credit == game.Locked(() => veteran.Values[PlayerValue.Credit]));
 
         await game.Tap("MainPanel/Recharge");
         await game.UntilShown($"{Shop}/PreferentialBagPanel/bag_0");
@@ -187,13 +187,13 @@ internal static class RechargeShopScenario
         Assert.Matches(@"^Left: \d+$", game.Text($"{Shop}/PreferentialBagPanel/bag_0/NumLabel"));
         await game.Shot("limited-offers");
 
-        var gems = veteran.Values[PlayerValue.Credit];
+        var gems = game.Locked(() => veteran.Values[PlayerValue.Credit]);
         await game.Tap($"{Shop}/TagPage_1/Tag5");
         await game.UntilShown($"{Shop}/Protect_1");
         await game.Tap($"{Shop}/Protect_1");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown($"{Shop}/Protect_1/MaskSprite");
-        Assert.Equal(gems - 5, veteran.Values[PlayerValue.Credit]);
+        Assert.Equal(gems - 5, game.Locked(() => veteran.Values[PlayerValue.Credit]));
         Assert.Equal("Cooling down", game.Text($"{Shop}/Protect_1/PointLabel"));
         await game.Tap($"{Shop}/Protect_1");
         await game.Until(() => game.ShowsText("This truce is still cooling down."));
@@ -231,7 +231,7 @@ internal static class RechargeShopScenario
         await game.Tap("TipFunctionPanel/Collect");
         await game.Shot("month-card");
 
-        var before = veteran.Values[PlayerValue.Credit];
+        var before = game.Locked(() => veteran.Values[PlayerValue.Credit]);
         game.Server.Platform.RefusesNextPurchase = true;
         await game.Tap($"{Shop}/TagPage_1/Tag3");
         await game.UntilShown($"{Shop}/buy_4002");
@@ -239,8 +239,8 @@ internal static class RechargeShopScenario
         await game.Seconds(1.1f);
         await game.Tap($"{Shop}/buy_4002");
         await game.Until(() => game.ShowsText("The store could not complete the purchase. Nothing was paid."));
-        Assert.Equal(before, veteran.Values[PlayerValue.Credit]);
-        Assert.False(veteran.PackPurchases.ContainsKey(4002));
+        Assert.Equal(before, game.Locked(() => veteran.Values[PlayerValue.Credit]));
+        Assert.False(game.Locked(() => veteran.PackPurchases.ContainsKey(4002)));
     }
 
     /// <summary>

@@ -60,8 +60,8 @@ internal static class VipMagicScenario
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown("TipFunctionPanel/Reward");
-        var veteran = game.Server.Realm.Accounts.Find(Accounts.Veteran)!;
-        Assert.Equal(1, veteran.PackPurchases[VipTwoBox]);
+        var veteran = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!);
+        Assert.Equal(1, game.Locked(() => veteran.PackPurchases[VipTwoBox]));
         await game.Tap("TipFunctionPanel/Collect");
         await game.UntilShown($"{Vip}/Level_2/TipLabel");
         Assert.False(game.IsShown($"{Vip}/Level_2/BuyBtn"));
@@ -69,7 +69,7 @@ internal static class VipMagicScenario
         await game.Shot("vip-bought");
 
         // The point shop's second offer: 500 points for 90 gems, used as soon as they are bought.
-        var (points, gems) = (veteran.Values[PlayerValue.VipPoint], game.Me.Credit);
+        var (points, gems) = (game.Locked(() => veteran.Values[PlayerValue.VipPoint]), game.Me.Credit);
         Assert.Equal("500 points for 90", game.Text($"{Vip}/Offer_1/Label"));
         await game.Tap($"{Vip}/Offer_1");
         await game.UntilShown("AlertPanel/Confirm");
@@ -79,7 +79,7 @@ internal static class VipMagicScenario
             game.Text($"{Vip}/Points") == (points + 500).ToString("N0", CultureInfo.InvariantCulture)
         );
         Assert.Equal(gems - 90, game.Me.Credit);
-        Assert.Equal(points + 500, veteran.Values[PlayerValue.VipPoint]);
+        Assert.Equal(points + 500, game.Locked(() => veteran.Values[PlayerValue.VipPoint]));
         Assert.Equal("950 more points to VIP 4", game.Text($"{Vip}/Needed"));
         // The points reached VIP 3, whose page the screen turns to.
         await game.Until(() => Pages.CurrentPage == 3);

@@ -202,7 +202,7 @@ internal static class BuildScenario
             usPosX = 24,
             usPosZ = 7,
         };
-        var owned = game.Server.Realm.Accounts.GetOrCreate(Accounts.Veteran).Buildings;
+        var owned = game.Locked(() => game.Server.Realm.Accounts.Find(Accounts.Veteran)!.Buildings);
         lock (game.Server.Realm.Gate)
             owned.Add(paving);
         await game.DragSelected(0, -3);
