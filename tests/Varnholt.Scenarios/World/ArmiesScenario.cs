@@ -134,13 +134,13 @@ internal static class ArmiesScenario
         await game.Tap(row + "/AddBtn");
         await game.UntilShown(row + "/TimeBar");
         Assert.Equal([FreeHero], game.Locked(() => Me(game).Armies[2].Heroes.ToArray()));
-        Assert.Equal(10u, Hero(game, FreeHero).ConscriptNum);
+        Assert.Equal(10u, game.Locked(() => Hero(game, FreeHero).ConscriptNum));
         await game.Shot("conscripting");
 
         await game.Tap(row + "/DelBtn");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilShown(row + "/NumSlider");
-        Assert.Equal(0u, Hero(game, FreeHero).ConscriptNum);
+        Assert.Equal(0u, game.Locked(() => Hero(game, FreeHero).ConscriptNum));
 
         for (var step = 0; step < 10; step++)
             await game.Tap(row + "/NumSlider/More");
@@ -148,12 +148,11 @@ internal static class ArmiesScenario
         await game.UntilShown(Editor + "/QuicklyBtn");
         await game.Tap(Editor + "/QuicklyBtn");
         await game.Tap("AlertPanel/Confirm");
-        await game.Until(() => Hero(game, FreeHero).SoldierNum == 10);
+        await game.Until(() => game.Locked(() => Hero(game, FreeHero).SoldierNum) == 10);
         await game.Until(() => game.Text(row + "/NumLabel/Num") == "10");
     }
 
-    private static HeroRecord Hero(Game game, ushort id) =>
-        game.Locked(() => Me(game).Heroes.Find(hero => hero.Id == id)!);
+    private static HeroRecord Hero(Game game, ushort id) => Me(game).Heroes.Find(hero => hero.Id == id)!;
 
     /// <summary>The switch is kept for the account: the editor opened again still limits the sliders by the points.</summary>
     private static async Task TheReserveSwitchCapsTheSlidersWhenOpenedAgain(Game game)
