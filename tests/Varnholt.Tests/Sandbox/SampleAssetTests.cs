@@ -180,6 +180,30 @@ public sealed class SampleAssetTests : NodeTest
     }
 
     /// <summary>
+    /// Each switch of the world overview says under it what it lays over the map, in a caption clear of both
+    /// switches and of the other caption.
+    /// </summary>
+    [Fact]
+    public void EachSwitchOfTheWorldOverviewSaysWhatItShows()
+    {
+        var template = Assert.IsType<Template>(
+            AssetLoader.LoadSync("Assets/GameData/Ui/World/BigWorldMapPanel.prefab")
+        );
+        var root = template.Root.Transform;
+        var switches = (string[])["GuildAreaSprite", "ResourcesAreaSprite"];
+        var boxes = switches.Select(name => root.FindDeep(name)!.GetComponent<Widget>()!.WorldBox).ToList();
+        var captions = switches.Select(name => root.FindDeep(name)!.Find("Caption")?.GetComponent<Label>()).ToList();
+
+        Assert.All(captions, caption => Assert.False(string.IsNullOrWhiteSpace(caption?.Text)));
+        var captionBoxes = captions.Select(caption => caption!.WorldBox).ToList();
+        Assert.False(captionBoxes[0].Overlaps(captionBoxes[1]), "The captions cover each other.");
+        Assert.All(
+            captionBoxes,
+            caption => Assert.All(boxes, button => Assert.False(caption.Overlaps(button), $"{caption} covers {button}"))
+        );
+    }
+
+    /// <summary>
     /// A button that a panel declares for the world map's HUD, in its class or its script, is in the HUD's template, and
     /// opens a panel that the scripts place.
     /// </summary>
