@@ -253,9 +253,21 @@ public sealed class UdtSocket : IDisposable
     /// wait. The wait has no time limit on purpose: the library's timed receive first waits for a new arrival and only
     /// then reads, so every queued message of a burst would lag by the whole limit.
     /// </summary>
-    /// <remarks>A receive that waits as the socket is let go ends once the socket closes.</remarks>
-    public int Receive(Span<byte> buffer) =>
-        isLetGo ? -1 : Math.Max(-1, UdtNative.ReceiveMessage(handle, buffer, buffer.Length));
+    /// <remarks>
+    /// A receive that waits as the socket is let go ends once the socket closes. The library's waiting receive says
+    /// that the connection is lost once the peer has gone, even with messages still queued that this end acknowledged
+    /// while the receive waited for its thread's turn, which the peer then no longer holds; a second receive, which no
+    /// longer waits on a lost connection, reads them, and the loss is told after the last of them.
+    /// </remarks>
+    public int Receive(Span<byte> buffer)
+    {
+        if (isLetGo)
+            return -1;
+        var count = UdtNative.ReceiveMessage(handle, buffer, buffer.Length);
+        if (count < 0 && UdtNative.LastError() == UdtError.ECONNLOST)
+            count = UdtNative.ReceiveMessage(handle, buffer, buffer.Length);
+        return Math.Max(-1, count);
+    }
 
     /// <summary>
     /// Lets the socket go, and closes it once its peer has taken what it sent (the last of a battle, its verdict), the

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Net;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Varnholt.Protocol;
 
 namespace Varnholt.Tests;
 
 /// <summary>What a socket that is let go does with what its peer has not taken yet, over the real UDT library.</summary>
-public sealed class UdtClosingTests
+public sealed unsafe partial class UdtClosingTests
 {
     /// <summary>The last messages of a connection: a battle's end and its verdict take a few.</summary>
     private const int LastMessages = 100;
@@ -15,6 +17,15 @@ public sealed class UdtClosingTests
     /// process takes, and less than a send buffer holds.
     /// </summary>
     private const int MessagesAtTheEnd = 2_000;
+
+    /// <summary>Fewer messages than the 16 that the library sends a new peer before it waits to hear of them.</summary>
+    private const int FirstWindow = 10;
+
+    /// <summary>
+    /// Readers held back, one after another: the idle priority still lets one run for a moment now and then, which
+    /// may fall before its peer has gone.
+    /// </summary>
+    private const int LateReaders = 5;
 
     /// <summary>Bytes of a message that fills ten of the library's packets.</summary>
     private const int LargeMessage = 14_000;
@@ -114,6 +125,78 @@ public sealed class UdtClosingTests
     }
 
     /// <summary>
+    /// A reader that wakes only after the peer that it waited for has gone still reads every message that its end
+    /// took from that peer, and learns of the end after them: the library's waiting receive says that the connection
+    /// is lost when the peer went while it waited for its turn, with those messages queued. The reader is held back on
+    /// purpose: it runs at the idle priority on a processor that a thread beside it keeps busy until the peer has gone.
+    /// In a process of its own, whose threads no other test shares.
+    /// </summary>
+    [Fact]
+    public void AReaderThatWakesAfterItsPeerWentReadsWhatCameFirst() => ChildProcess.Run(ReadAfterThePeerWent);
+
+    private static void ReadAfterThePeerWent()
+    {
+        using var listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
+        var processor = LastProcessor();
+        for (var round = 0; round < LateReaders; round++)
+        {
+            var connecting = Task.Run(() => UdtSocket.Connect(new IPEndPoint(IPAddress.Loopback, listener.LocalPort)));
+            using var reader = listener.Accept()!;
+            using var sender = connecting.Result!;
+            Assert.Equal(FirstWindow, ReadLateAfter(sender, reader, processor));
+        }
+    }
+
+    /// <summary>
+    /// What a reader held back on the processor reads of the first window of messages, sent once it waits for them:
+    /// it is held back until the sender's end has heard that they all arrived and has gone.
+    /// </summary>
+    private static int ReadLateAfter(UdtSocket sender, UdtSocket reader, int processor)
+    {
+        var (received, readerId) = (0, 0);
+        var reading = new Thread(() =>
+        {
+            HoldTo(processor);
+            var idle = new SchedulingParameters();
+            Assert.Equal(0, sched_setscheduler(0, IdlePolicy, &idle));
+            Volatile.Write(ref readerId, gettid());
+            var buffer = new byte[Frame.MaxSize];
+            while (reader.Receive(buffer) >= 0)
+                received++;
+        })
+        {
+            IsBackground = true,
+        };
+        reading.Start();
+        Assert.True(SpinWait.SpinUntil(() => IsAsleep(Volatile.Read(ref readerId)), Patience.Long));
+
+        var isBusy = 1;
+        // In the background, so that a failure before it is told to stop still ends the process.
+        var busy = new Thread(() =>
+        {
+            HoldTo(processor);
+            while (Volatile.Read(ref isBusy) == 1) { }
+        })
+        {
+            IsBackground = true,
+        };
+        busy.Start();
+        for (var sent = 0; sent < FirstWindow; sent++)
+            Assert.Equal(UdtError.None, sender.Send(new byte[16]));
+        Assert.True(
+            SpinWait.SpinUntil(() => sender.Unacknowledged == 0, Patience.Long),
+            "The reader's end never took the messages."
+        );
+        sender.Abort();
+        Assert.True(SpinWait.SpinUntil(() => State(reader) != UdtNative.Connected, Patience.Long));
+        Volatile.Write(ref isBusy, 0);
+        busy.Join();
+
+        Assert.True(reading.Join(Patience.Long), "The reader never learnt that the sender had gone.");
+        return received;
+    }
+
+    /// <summary>
     /// A process that lets its socket go and ends at once, as a client that sends its last messages and quits, still
     /// delivers them: the end of the process waits for what the socket held before the library's clean-up cuts it.
     /// </summary>
@@ -167,4 +250,58 @@ public sealed class UdtClosingTests
             TaskCreationOptions.LongRunning,
             TaskScheduler.Default
         );
+
+    /// <summary>The scheduling policy of a thread that runs only when nothing else wants its processor.</summary>
+    private const int IdlePolicy = 5;
+
+    /// <summary>Bits of a set of processors, room for 1,024.</summary>
+    private const int ProcessorWords = 16;
+
+    /// <summary>The highest processor that this process may run on.</summary>
+    private static int LastProcessor()
+    {
+        var set = stackalloc ulong[ProcessorWords];
+        Assert.Equal(0, sched_getaffinity(0, ProcessorWords * sizeof(ulong), set));
+        for (var processor = (ProcessorWords * 64) - 1; ; processor--)
+            if ((set[processor / 64] & (1UL << (processor % 64))) != 0)
+                return processor;
+    }
+
+    /// <summary>Keeps the calling thread to one processor.</summary>
+    private static void HoldTo(int processor)
+    {
+        var set = stackalloc ulong[ProcessorWords];
+        set[processor / 64] = 1UL << (processor % 64);
+        Assert.Equal(0, sched_setaffinity(0, ProcessorWords * sizeof(ulong), set));
+    }
+
+    /// <summary>Whether the thread of the process with this id sleeps, as one that waits in the library.</summary>
+    private static bool IsAsleep(int thread) =>
+        thread != 0
+        && File.ReadAllText($"/proc/self/task/{thread.ToString(CultureInfo.InvariantCulture)}/stat") is var stat
+        && stat[(stat.LastIndexOf(')') + 2)..].StartsWith('S');
+
+    /// <summary>The library's state of the socket, as <see cref="UdtNative.State"/> gives it.</summary>
+    private static int State(UdtSocket socket) =>
+        UdtNative.State(
+            (int)typeof(UdtSocket).GetField("handle", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(socket)!
+        );
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SchedulingParameters
+    {
+        public int Priority;
+    }
+
+    [LibraryImport("libc")]
+    private static partial int gettid();
+
+    [LibraryImport("libc")]
+    private static partial int sched_getaffinity(int thread, nuint size, ulong* set);
+
+    [LibraryImport("libc")]
+    private static partial int sched_setaffinity(int thread, nuint size, ulong* set);
+
+    [LibraryImport("libc")]
+    private static partial int sched_setscheduler(int thread, int policy, SchedulingParameters* parameters);
 }
