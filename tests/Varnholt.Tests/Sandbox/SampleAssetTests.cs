@@ -180,6 +180,28 @@ public sealed class SampleAssetTests : NodeTest
     }
 
     /// <summary>
+    /// The number of soldiers that an army's slider chooses stands clear of the row's top line (the soldiers, the
+    /// leadership and its icon, the time) and of the slider's knob, wherever the knob stands.
+    /// </summary>
+    [Fact]
+    public void AnArmySlidersNumberStandsClearOfTheRowAndTheKnob()
+    {
+        var template = Assert.IsType<Template>(AssetLoader.LoadSync("Assets/GameData/Ui/Armies/ArmyEditPanel.prefab"));
+        var row = template.Root.Transform.FindDeep("ArmyContainer")!;
+        var number = Measured(row.FindDeep("ProNum")!);
+        var track = Measured(row.FindDeep("Track")!);
+        var knob = Measured(row.FindDeep("Thumb")!);
+        // The knob runs the track's length, so its box spans it all.
+        var run = new Box(new Vector2(track.Min.X, knob.Min.Y), new Vector2(track.Max.X, knob.Max.Y));
+
+        foreach (var part in (string[])["NumLabel", "PeoSprite", "TimeLabel"])
+            Assert.False(number.Overlaps(Measured(row.FindDeep(part)!)), $"The number covers {part}.");
+        Assert.False(number.Overlaps(run), "The number covers the knob.");
+
+        Box Measured(Transform part) => UITree.Measure(part, row, includeInactive: true);
+    }
+
+    /// <summary>
     /// Each switch of the world overview says under it what it lays over the map, in a caption clear of both
     /// switches and of the other caption.
     /// </summary>
