@@ -101,7 +101,9 @@ internal static class RoomDropScenario
         await game.Until(() => !GameInstance.getInstance().isLoading());
         Assert.Equal($"x{swordsmen}", game.Text($"{RaidScenario.Cards}/Card{SwordsmenCard}/Count"));
         await RaidScenario.StreamOut(game, SwordsmenCard);
-        await game.Until(() => Deployed(battle) == swordsmen && GameFrameSyn.Instance!.localFrameidx > 30);
+        await game.Until(() =>
+            game.Locked(() => Deployed(battle)) == swordsmen && GameFrameSyn.Instance!.localFrameidx > 30
+        );
         await game.Shot("deployed");
 
         // Without a close, the room learns of the loss only when the transport gives the silent peer up, by the wall
