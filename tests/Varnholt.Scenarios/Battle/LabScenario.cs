@@ -123,7 +123,7 @@ internal static class LabScenario
         await game.Tap($"{Hud}/Lab/Remove");
         var guid = tower.GUID;
         await game.Until(() => Nodes.FindNode<BuildingNode>(guid) is null, 10);
-        await GoHome(game);
+        await GoHome(game, "The waves broke through.");
     }
 
     [Scenario("lab", Act = 2)]
@@ -179,13 +179,14 @@ internal static class LabScenario
         await game.UntilShown("AlertPanel/Confirm");
         await game.Tap("AlertPanel/Confirm");
         await game.UntilHidden("AlertPanel/Confirm");
-        await GoHome(game);
+        // A trial left is told as left, not as the towers' defeat.
+        await GoHome(game, "You left the trial.");
     }
 
-    private static async Task GoHome(Game game)
+    private static async Task GoHome(Game game, string outcome)
     {
         await game.UntilShown("LabResultPanel/Window/Home", 30);
-        Assert.True(game.ShowsText("The waves broke through."));
+        Assert.True(game.ShowsText(outcome), $"The trial's result does not say \"{outcome}\".");
         // The fight's controls have gone from under the result, also after a retreat, whose result comes at once.
         Assert.False(game.IsShown($"{Hud}/Controls/Leave"), "The retreat shows under the trial's result.");
         Assert.False(game.IsShown(ArrowTower), "The towers' cards show under the trial's result.");

@@ -26,6 +26,14 @@ public sealed class LabFeature : GameFeature
     /// <summary>Results of the engine's game over: the side that won.</summary>
     private const byte DefendersWon = 2;
 
+    /// <summary>How a trial ended, as its result message tells it.</summary>
+    public enum TrialOutcome : byte
+    {
+        Fell = 0,
+        Held = 1,
+        Left = 2,
+    }
+
     /// <summary>The gold that each soldier of the waves felled by the towers earns, whether or not they held.</summary>
     public const int GoldPerFelled = 10;
 
@@ -98,7 +106,7 @@ public sealed class LabFeature : GameFeature
         if (battle.Stake is not { Kind: TrialStake })
             return;
         var verdict = battle.Verdict ?? BattleVerdict.None;
-        var held = battle.Result is { ucClickExit: 0 } && verdict.Result == DefendersWon;
+        var outcome = OutcomeOf(battle.Result?.ucClickExit, verdict.Result);
         var felled = verdict.SoldiersFelledBy(PlayerSeat);
         var gold = felled * GoldPerFelled;
         var player = battle.Attacker;
@@ -107,18 +115,32 @@ public sealed class LabFeature : GameFeature
         if (Server.Rooms.HasMovedOn(player.Id, battle) || Server.SessionOf(player.Id) is not { } session)
             return;
         session.SendValues(PlayerValue.Money);
-        session.Send(new TrialResult(held, felled, gold));
+        session.Send(new TrialResult(outcome, felled, gold));
     }
 
     /// <summary>
-    /// The end of a trial: 1 when the towers held until the waves were spent or the time ran out, then the uint16
-    /// score (the waves' soldiers felled) and the int32 gold that it earned.
+    /// A trial whose player reported that he left is told as left, whatever its run came to, so that his end screen
+    /// does not blame the towers; the towers held when he reported no exit and the defenders won; else they fell.
     /// </summary>
-    private sealed class TrialResult(bool held, int felled, int gold) : ScriptMessage(ResultMessage)
+    /// <param name="clickExit">The exit flag of the player's report; null when he sent none.</param>
+    internal static TrialOutcome OutcomeOf(byte? clickExit, byte result) =>
+        clickExit switch
+        {
+            null => TrialOutcome.Fell,
+            not 0 => TrialOutcome.Left,
+            _ => result == DefendersWon ? TrialOutcome.Held : TrialOutcome.Fell,
+        };
+
+    /// <summary>
+    /// The end of a trial: its outcome (0 when the waves broke through, 1 when the towers held until the waves were
+    /// spent or the time ran out, 2 when the player left), then the uint16 score (the waves' soldiers felled) and the
+    /// int32 gold that it earned.
+    /// </summary>
+    private sealed class TrialResult(TrialOutcome outcome, int felled, int gold) : ScriptMessage(ResultMessage)
     {
         protected override void TransferBody(ref Wire wire)
         {
-            wire.Write(held ? (byte)1 : (byte)0);
+            wire.Write((byte)outcome);
             wire.Write((ushort)Math.Min(felled, ushort.MaxValue));
             wire.Write(gold);
         }

@@ -10,12 +10,12 @@ Panels.Place("LabResultPanel", "Battle", UIPanelLayers.Function)
 local TRIAL, RESULT = 1830, 1831
 local TRIAL_ID = 2
 local LABORATORY, TRIAL_OPEN = 4, 2612
-local HELD = 1
+local HELD, LEFT = 1, 2
 local TOWER_SLOTS = 3
 local CANCEL, CONFIRM = 1, 0
 local TEXT = {
     place = 840201, drop = 840202, remove = 840203, held = 840204, fell = 840205, home = 840206, title = 840207, score = 840209, reward = 840210,
-    hint = 840208, blocked = 840211,
+    hint = 840208, blocked = 840211, left = 840212,
 }
 local ICONS = { [61] = "building_ArrowTower", [62] = "building_CannonTower", [63] = "building_MageTower" }
 
@@ -161,19 +161,22 @@ end
 local Result = Panels.Define("LabResultPanel")
 
 Messages.On(RESULT, function()
-    local result = { held = MsgBuffer.ParseByte() == HELD, felled = MsgBuffer.ParseUShort(), gold = MsgBuffer.ParseInt() }
+    -- Read in the order of the message.
+    local outcome = MsgBuffer.ParseByte()
+    local felled = MsgBuffer.ParseUShort()
+    local result = { held = outcome == HELD, left = outcome == LEFT, felled = felled, gold = MsgBuffer.ParseInt() }
     CBattleUIPanel:CloseUnderResult()
     Result:Show(result)
 end)
 
---- What the trial came to: whether the towers held, its score and the gold that the score earned.
+--- What the trial came to: whether the towers held, or the player left, its score and the gold that the score earned.
 function Result:OnOpen(result)
     -- A tower still being placed goes with the fight's controls: its preview and the placement grid under it leave
     -- the field in sight as the trial left it.
     finish(CANCEL)
     CBattleUIPanel:HideUnderResult()
     self:SetText("Title", Text(TEXT.title))
-    self:SetText("Outcome", Text(result.held and TEXT.held or TEXT.fell))
+    self:SetText("Outcome", Text(result.left and TEXT.left or result.held and TEXT.held or TEXT.fell))
     self:SetText("Score", Text(TEXT.score, result.felled))
     self:SetText("Reward", Text(TEXT.reward, result.gold))
     self:SetText("Label", Text(TEXT.home), self:Find("Home"))
