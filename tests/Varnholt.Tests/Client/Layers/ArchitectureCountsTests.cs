@@ -41,6 +41,25 @@ public sealed partial class ArchitectureCountsTests
         Assert.True(expected.All(entry => found[entry.Key] == entry.Value), string.Join("\n", wrong));
     }
 
+    /// <summary>The page's table of projects names each project of the solution once, and says how many there are.</summary>
+    [Fact]
+    public void ThePageListsEveryProjectOfTheSolution()
+    {
+        var solution = File.ReadAllText(Path.Join(ClientSource.Root, "Varnholt.slnx"));
+        var projects = SolutionProjects()
+            .Matches(solution)
+            .Select(match => match.Groups["folder"].Value)
+            .Order()
+            .ToList();
+        var page = File.ReadAllText(Path.Join(ClientSource.Root, "docs/architecture.md"));
+        var start = page.IndexOf("## Projects", StringComparison.Ordinal);
+        var section = page[start..page.IndexOf("## Rules", start, StringComparison.Ordinal)];
+        var rows = TableProjects().Matches(section).Select(match => match.Groups["folder"].Value).Order().ToList();
+
+        Assert.Equal(projects, rows);
+        Assert.Contains($"one a row: {projects.Count},", Regex.Replace(section, @"\s+", " "), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AFolderNamesAnotherByTheTypesDeclaredThere()
     {
@@ -74,6 +93,12 @@ public sealed partial class ArchitectureCountsTests
         @"by the names that their files write: (?<all>[\d,]+) of the (?<pairs>[\d,]+) pairs of folders name each other at all; .*?`src/` names `\.Instance` (?<instance>[\d,]+) times and calls `getInstance\(\)` (?<lower>[\d,]+) times \(`GetInstance\(\)` (?<upper>[\d,]+) more\), through the (?<singletons>[\d,]+) singletons of `src/singletons\.txt`; (?<settable>[\d,]+) public statics may be set from outside their class, each listed in `src/settable-statics\.txt`; (?<state>[\d,]+) other statics hold state that code outside their type sees change, each listed in `src/static-state\.txt`; and (?<events>[\d,]+) static events remain\."
     )]
     private static partial Regex Measures();
+
+    [GeneratedRegex(@"Project Path=""(?<folder>[^""]+)/[^/""]+\.csproj""")]
+    private static partial Regex SolutionProjects();
+
+    [GeneratedRegex(@"^\| `(?<folder>[^`]+)` \|", RegexOptions.Multiline)]
+    private static partial Regex TableProjects();
 
     /// <summary>
     /// The pairs of top folders, and how many name each other at all. A folder names another when one of its files
