@@ -37,7 +37,11 @@ public sealed class UdtSocket : IDisposable
     /// <summary>Whether the owner has let this socket go: it sends and receives no more, though it may still be open.</summary>
     private volatile bool isLetGo;
 
-    /// <summary>Sets a socket up; one that the library refuses to set up is closed, and throws.</summary>
+    /// <summary>
+    /// Sets a socket up; one that the library refuses to set up is closed, and throws. An accepted connection whose
+    /// peer has already gone refuses every option, and is kept as it is: it sends nothing more, and what came on it
+    /// before the peer went is still to be read.
+    /// </summary>
     private unsafe UdtSocket(int handle, bool receiveBlocks = true)
     {
         this.handle = handle;
@@ -47,7 +51,11 @@ public sealed class UdtSocket : IDisposable
             UdtNative.SetOption(handle, 0, UdtNative.OptionSendBlocks, &blocks, sizeof(bool)) < 0
             || UdtNative.SetOption(handle, 0, UdtNative.OptionReceiveBlocks, &receiveBlocks, sizeof(bool)) < 0
         )
+        {
+            if (UdtNative.LastError() == UdtError.ECONNLOST)
+                return;
             throw Unusable("Cannot set a UDT socket up");
+        }
         if (receiveBlocks)
             return;
         poll = UdtNative.EpollCreate();

@@ -199,16 +199,30 @@ public sealed unsafe partial class UdtClosingTests
     /// <summary>
     /// A process that lets its socket go and ends at once, as a client that sends its last messages and quits, still
     /// delivers them: the end of the process waits for what the socket held before the library's clean-up cuts it.
+    /// So it does when the listener accepts the connection only once the sender's process has ended, as a busy one
+    /// may: a connection whose peer has gone is accepted all the same, with what came on it.
     /// </summary>
-    [Fact]
-    public void WhatASocketLetGoAsItsProcessEndsSentArrives()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhatASocketLetGoAsItsProcessEndsSentArrives(bool isAcceptedAfterTheEnd)
     {
         using var listener = UdtSocket.Listen(new IPEndPoint(IPAddress.Loopback, 0));
         using var sender = ChildProcess.Start(SendAndEnd, listener.LocalPort.ToString(CultureInfo.InvariantCulture));
         var output = sender.StandardOutput.ReadToEndAsync();
         var errors = sender.StandardError.ReadToEndAsync();
+        if (isAcceptedAfterTheEnd)
+            sender.WaitForExit();
         var accepting = Task.Run(listener.Accept);
-        Assert.True(accepting.Wait(Patience.Long), "The sender never connected.");
+        if (!accepting.Wait(Patience.Long))
+        {
+            if (!sender.HasExited)
+                sender.Kill();
+            sender.WaitForExit();
+            Assert.Fail(
+                $"The sender never connected; it ended with code {sender.ExitCode}:\n{output.Result}{errors.Result}"
+            );
+        }
         using var accepted = accepting.Result!;
         var reading = ReadUntilClosed(accepted);
 
