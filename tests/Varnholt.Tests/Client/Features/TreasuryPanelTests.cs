@@ -17,11 +17,7 @@ public sealed class TreasuryPanelTests : NodeTest
     [Fact]
     public void ATabTappedAsTheClosedTreasurySlidesAwayOpensNothing()
     {
-        GameInstance.getInstance().OpenLines();
-        ((Template)AssetLoader.LoadSync("Assets/GameData/System/UIRoot.prefab")!).Instantiate();
-        var panel = ((Template)AssetLoader.LoadSync("Assets/GameData/Ui/Shops/PlayerShopPanel.prefab")!)
-            .Instantiate()
-            .GetComponent<PlayerShopPanel>()!;
+        var panel = ScreenFrom<PlayerShopPanel>("Assets/GameData/Ui/Shops/PlayerShopPanel.prefab");
         panel.Open(false);
         // The tab bar finds its tabs in its first frame.
         Step();

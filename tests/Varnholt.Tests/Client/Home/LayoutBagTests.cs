@@ -12,11 +12,7 @@ public sealed class LayoutBagTests : NodeTest
     [Fact]
     public void TheEmptyBagSaysSoUntilABuildingIsPutInIt()
     {
-        GameInstance.getInstance().OpenLines();
-        ((Template)AssetLoader.LoadSync("Assets/GameData/System/UIRoot.prefab")!).Instantiate();
-        var editor = ((Template)AssetLoader.LoadSync("Assets/GameData/Ui/Home/BuildingEdit.prefab")!)
-            .Instantiate()
-            .GetComponent<BuildEditControl>()!;
+        var editor = ScreenFrom<BuildEditControl>("Assets/GameData/Ui/Home/BuildingEdit.prefab");
         var note = editor.ButtomPanel.Transform.Find("BagEmpty")!;
         Assert.True(note.SceneObject.ActiveSelf);
         Assert.Equal(

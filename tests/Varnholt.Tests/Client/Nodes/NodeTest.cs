@@ -37,6 +37,18 @@ public abstract class NodeTest : ScriptTest
 
     protected static void EnterState(EGameState state) => StateOf(GameInstance.getInstance()) = state;
 
+    /// <summary>
+    /// A screen made from its sample template under the UI root, with the world's lines open, as the game has both
+    /// before any screen: the template's component of that kind.
+    /// </summary>
+    protected static T ScreenFrom<T>(string template)
+        where T : Component
+    {
+        GameInstance.getInstance().OpenLines();
+        ((Template)AssetLoader.LoadSync("Assets/GameData/System/UIRoot.prefab")!).Instantiate();
+        return ((Template)AssetLoader.LoadSync(template)!).Instantiate().GetComponent<T>()!;
+    }
+
     private static T Healthy<T>(T unit)
         where T : BaseNode
     {

@@ -15,11 +15,7 @@ public sealed class GarrisonPanelTests : NodeTest
     {
         // The world's lines, which the panel asks the cell's garrison by, and the root, which holds the big frame that
         // the army panels copy behind their content.
-        GameInstance.getInstance().OpenLines();
-        ((Template)AssetLoader.LoadSync("Assets/GameData/System/UIRoot.prefab")!).Instantiate();
-        panel = ((Template)AssetLoader.LoadSync($"Assets/GameData/Ui/Armies/{GarrisonArmyPanel.PanelName}.prefab")!)
-            .Instantiate()
-            .GetComponent<GarrisonArmyPanel>()!;
+        panel = ScreenFrom<GarrisonArmyPanel>($"Assets/GameData/Ui/Armies/{GarrisonArmyPanel.PanelName}.prefab");
     }
 
     private Transform NoTroop => panel.Transform.FindDeep("NoTroop")!;

@@ -14,11 +14,7 @@ public sealed class WarListTests : NodeTest
     // In the constructor: a field's initialiser would run before the base has loaded the sample content.
     public WarListTests()
     {
-        GameInstance.getInstance().OpenLines();
-        ((Template)AssetLoader.LoadSync("Assets/GameData/System/UIRoot.prefab")!).Instantiate();
-        panel = ((Template)AssetLoader.LoadSync($"Assets/GameData/Ui/Armies/{WarInfoPanel.PanelName}.prefab")!)
-            .Instantiate()
-            .GetComponent<WarInfoPanel>()!;
+        panel = ScreenFrom<WarInfoPanel>($"Assets/GameData/Ui/Armies/{WarInfoPanel.PanelName}.prefab");
         // The hero boxes that the details ask the scripts to fill, written down in order.
         LuaSystem.RunScript(
             """
